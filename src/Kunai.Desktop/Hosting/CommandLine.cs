@@ -1,0 +1,42 @@
+using System.CommandLine;
+
+namespace Kunai.Desktop.Hosting;
+
+/// <summary>The command line: options, help, and the choice of window or headless run.</summary>
+public static class CommandLine
+{
+    public static int Run(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window on a fake clock, as fast as the machine allows." };
+        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of (simulated) real time." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
+        var scene = new Option<string>("--scene") { Description = "Start in this scene (name or build index) instead of 0.", DefaultValueFactory = _ => "0" };
+        var prefs = new Option<string?>("--prefs") { Description = "Keep settings and progress in DIR instead of ~/.config/kunai." };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 0 };
+        var log = new Option<string?>("--log") { Description = "Write the log to FILE instead of ~/.local/state/kunai/kunai.log." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "When the run ends, save the last frame as a PNG at FILE." };
+
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, prefs, seed, log, screenshot };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(seconds) is < 0) result.AddError("--seconds must not be negative.");
+            if (result.GetValue(frames) is < 0) result.AddError("--frames must not be negative.");
+        });
+        root.SetAction(result =>
+        {
+            var options = new GameOptions
+            {
+                Headless = result.GetValue(headless),
+                Seconds = result.GetValue(seconds),
+                Frames = result.GetValue(frames),
+                Scene = result.GetValue(scene) ?? "0",
+                PrefsFolder = result.GetValue(prefs),
+                Seed = result.GetValue(seed),
+                LogFile = result.GetValue(log),
+                ScreenshotFile = result.GetValue(screenshot),
+            };
+            return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+        });
+        return root.Parse(args).Invoke();
+    }
+}

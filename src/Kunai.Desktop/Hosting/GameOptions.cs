@@ -1,0 +1,23 @@
+namespace Kunai.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record GameOptions
+{
+    public bool Headless { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public int? Frames { get; init; }
+
+    /// <summary>Scene name or build index to start in (default 0).</summary>
+    public string Scene { get; init; } = "0";
+
+    public string? PrefsFolder { get; init; }
+
+    public int Seed { get; init; }
+
+    public string? LogFile { get; init; }
+
+    /// <summary>Save the last drawn frame as a PNG here when the run ends (window runs).</summary>
+    public string? ScreenshotFile { get; init; }
+}

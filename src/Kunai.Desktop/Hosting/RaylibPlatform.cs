@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Kunai.Engine.Diagnostics;
+using Kunai.Engine.Hosting;
+using Raylib_cs;
+
+namespace Kunai.Desktop.Hosting;
+
+/// <summary>The platform requests, served by the window.</summary>
+public sealed class RaylibPlatform : IPlatformServices
+{
+    private readonly List<(string File, int Scale)> screenshots = new();
+
+    public Log? Log { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Screenshots asked for since the last frame was drawn.</summary>
+    public List<(string File, int Scale)> TakeScreenshotRequests()
+    {
+        var list = new List<(string, int)>(screenshots);
+        screenshots.Clear();
+        return list;
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (!Raylib.IsWindowReady()) return;
+        if (Raylib.IsWindowFullscreen() != fullScreen) Raylib.ToggleFullscreen();
+        if (!fullScreen) Raylib.SetWindowSize(width, height);
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    public void OpenWebAddress(Uri address)
+    {
+        // Note: the address goes to the opener as one argument, never through a shell.
+        try
+        {
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(address.AbsoluteUri);
+            Process.Start(start)?.Dispose();
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log?.Error($"Could not open {address.AbsoluteUri}: {ex.Message}");
+        }
+    }
+
+    public void ReleaseUnusedAssets() { }
+
+    public void ShowToast(string text) => Toast = (text, 2.5f);
+
+    /// <summary>The toast on show and its remaining seconds.</summary>
+    public (string Text, float Seconds)? Toast { get; set; }
+
+    public void SaveScreenshot(string fileName, int scale) => screenshots.Add((fileName, Math.Max(1, scale)));
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Kunai.Desktop.Rendering;
+using Kunai.Engine.Input;
+using Raylib_cs;
+
+namespace Kunai.Desktop.Input;
+
+/// <summary>Copies the window's keyboard, mouse (as the touch pointer) and gamepad into the engine's input.</summary>
+internal static class WindowInput
+{
+    private const float StickDeadZone = 0.15f;
+
+    public static void Feed(InputState input, Letterbox letterbox)
+    {
+        foreach (var (engine, window) in KeyMap.Pairs) input.SetKey(engine, Raylib.IsKeyDown(window));
+        var mouse = letterbox.ToCanvas(Raylib.GetMousePosition());
+        input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            var x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            var y = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            input.SetGamepadStick(new Vector2(MathF.Abs(x) < StickDeadZone ? 0 : x, MathF.Abs(y) < StickDeadZone ? 0 : y));
+        }
+    }
+}

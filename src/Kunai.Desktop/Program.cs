@@ -1,0 +1,3 @@
+using Kunai.Desktop.Hosting;
+
+return CommandLine.Run(args);

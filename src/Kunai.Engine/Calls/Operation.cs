@@ -1,0 +1,72 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Kunai.Engine.Calls;
+
+/// <summary>
+/// One callable operation of a component type (a method with no or one parameter, or a routine),
+/// compiled once into a delegate so that calling it by name costs no reflection.
+/// </summary>
+public sealed class Operation
+{
+    private readonly Func<object, object?[], object?> invoker;
+
+    internal Operation(MethodInfo method)
+    {
+        Method = method;
+        Name = method.Name;
+        Parameters = method.GetParameters().Select(p => p.ParameterType).ToArray();
+        invoker = Compile(method);
+    }
+
+    public string Name { get; }
+
+    public MethodInfo Method { get; }
+
+    public Type[] Parameters { get; }
+
+    public bool IsRoutine => typeof(System.Collections.IEnumerator).IsAssignableFrom(Method.ReturnType);
+
+    /// <summary>Calls the operation; arguments are converted to the parameter types (whole numbers to float, …).</summary>
+    public object? Invoke(object target, object?[] args)
+    {
+        if (args.Length != Parameters.Length)
+            throw new ArgumentException($"{Name} takes {Parameters.Length} argument(s), got {args.Length}.");
+        for (var i = 0; i < args.Length; i++) args[i] = Convert(args[i], Parameters[i]);
+        return invoker(target, args);
+    }
+
+    /// <summary>True when a value of this kind can be passed as parameter <paramref name="index"/>.</summary>
+    public bool Accepts(int index, object? value)
+    {
+        var type = Parameters[index];
+        if (value is null) return !type.IsValueType;
+        if (type.IsInstanceOfType(value)) return true;
+        return value is IConvertible && (type == typeof(float) || type == typeof(int) || type == typeof(double) || type == typeof(bool) || type == typeof(string));
+    }
+
+    private static object? Convert(object? value, Type type)
+    {
+        if (value is null || type.IsInstanceOfType(value)) return value;
+        if (type == typeof(float)) return System.Convert.ToSingle(value, System.Globalization.CultureInfo.InvariantCulture);
+        if (type == typeof(int)) return System.Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+        if (type == typeof(double)) return System.Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture);
+        if (type == typeof(bool)) return System.Convert.ToBoolean(value, System.Globalization.CultureInfo.InvariantCulture);
+        if (type == typeof(string)) return System.Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture);
+        return value;
+    }
+
+    private static Func<object, object?[], object?> Compile(MethodInfo method)
+    {
+        var target = Expression.Parameter(typeof(object), "target");
+        var args = Expression.Parameter(typeof(object?[]), "args");
+        var parameters = method.GetParameters()
+            .Select((p, i) => (Expression)Expression.Convert(Expression.ArrayIndex(args, Expression.Constant(i)), p.ParameterType))
+            .ToArray();
+        Expression call = Expression.Call(Expression.Convert(target, method.DeclaringType!), method, parameters);
+        call = method.ReturnType == typeof(void)
+            ? Expression.Block(call, Expression.Constant(null, typeof(object)))
+            : Expression.Convert(call, typeof(object));
+        return Expression.Lambda<Func<object, object?[], object?>>(call, target, args).Compile();
+    }
+}

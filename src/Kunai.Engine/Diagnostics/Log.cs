@@ -1,0 +1,66 @@
+namespace Kunai.Engine.Diagnostics;
+
+/// <summary>
+/// The platform log: information and error lines, kept in a ring buffer that tests and the scenario
+/// runner read, and passed to the sinks (log file, console). The game's texts go through unchanged.
+/// </summary>
+public sealed class Log
+{
+    /// <summary>How many recent lines the ring buffer keeps.</summary>
+    public const int Capacity = 4096;
+
+    private readonly LogLine[] ring = new LogLine[Capacity];
+    private readonly List<ILogSink> sinks = new();
+    private long written;
+
+    /// <summary>Supplies the frame number stamped on each line.</summary>
+    public Func<int>? FrameSource { get; set; }
+
+    /// <summary>Number of the last line written (0 before any).</summary>
+    public long LastNumber => written;
+
+    public void AddSink(ILogSink sink) => sinks.Add(sink);
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        written++;
+        var line = new LogLine(written, level, text, FrameSource?.Invoke() ?? 0);
+        ring[(int)((written - 1) % Capacity)] = line;
+        foreach (var sink in sinks) sink.Write(line);
+    }
+
+    /// <summary>The lines still in the buffer with numbers above <paramref name="afterNumber"/>, oldest first.</summary>
+    public IEnumerable<LogLine> Since(long afterNumber)
+    {
+        var first = Math.Max(afterNumber + 1, written - Capacity + 1);
+        for (var n = Math.Max(first, 1); n <= written; n++) yield return ring[(int)((n - 1) % Capacity)];
+    }
+
+    /// <summary>Every line still in the buffer.</summary>
+    public IEnumerable<LogLine> Lines => Since(0);
+
+    /// <summary>True when a line written after <paramref name="afterNumber"/> contains the text.</summary>
+    public bool Contains(string text, long afterNumber = 0)
+    {
+        foreach (var line in Since(afterNumber))
+        {
+            if (line.Text.Contains(text, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>How many buffered lines contain the text.</summary>
+    public int Count(string text)
+    {
+        var n = 0;
+        foreach (var line in Lines)
+        {
+            if (line.Text.Contains(text, StringComparison.Ordinal)) n++;
+        }
+        return n;
+    }
+}

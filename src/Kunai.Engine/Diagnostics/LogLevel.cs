@@ -1,0 +1,7 @@
+namespace Kunai.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

@@ -1,0 +1,36 @@
+using Kunai.Engine.Diagnostics;
+
+namespace Kunai.Engine.Hosting;
+
+/// <summary>The game's way to the platform: checks what it is given before passing it on.</summary>
+public sealed class Platform(IPlatformServices services, Log log)
+{
+    public IPlatformServices Services { get; } = services;
+
+    public void SetResolution(int width, int height, bool fullScreen) => Services.SetResolution(width, height, fullScreen);
+
+    public void Quit() => Services.Quit();
+
+    /// <summary>Opens a web address when it is an absolute http or https address; anything else is refused with a log line.</summary>
+    public bool OpenWebAddress(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Error($"Refused to open '{address}': only http and https addresses are opened.");
+            return false;
+        }
+        Services.OpenWebAddress(uri);
+        return true;
+    }
+
+    /// <summary>Releases assets nothing references and forces a garbage collection.</summary>
+    public void ReleaseUnusedAssetsAndCollect()
+    {
+        Services.ReleaseUnusedAssets();
+        GC.Collect();
+    }
+
+    public void ShowToast(string text) => Services.ShowToast(text);
+
+    public void SaveScreenshot(string fileName, int scale) => Services.SaveScreenshot(fileName, scale);
+}

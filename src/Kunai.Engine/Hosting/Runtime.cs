@@ -1,0 +1,117 @@
+using Kunai.Engine.Calls;
+using Kunai.Engine.Components;
+using Kunai.Engine.Diagnostics;
+using Kunai.Engine.Input;
+using Kunai.Engine.Mathematics;
+using Kunai.Engine.Rendering;
+using Kunai.Engine.Routines;
+using Kunai.Engine.Scenes;
+using Kunai.Engine.Storage;
+using Kunai.Engine.Timing;
+
+namespace Kunai.Engine.Hosting;
+
+/// <summary>
+/// One running game: clocks, input, log, preferences, platform, scenes, and the frame loop that calls
+/// every component. A process normally has one; tests make as many as they like.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<Func<Scene, ISceneSystem>> systemFactories = new();
+
+    public Runtime(IPreferenceStore prefs, IPlatformServices platform, Log? log = null, int seed = 0)
+    {
+        Log = log ?? new Log();
+        Log.FrameSource = () => Time.FrameCount;
+        Prefs = prefs;
+        Platform = new Platform(platform, Log);
+        Random = new GameRandom(seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Cloner = new Cloner(this);
+        Scenes = new SceneManager(this);
+        AddSceneSystem(static _ => new RenderRegistry());
+    }
+
+    public TimeState Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public Log Log { get; }
+
+    public IPreferenceStore Prefs { get; }
+
+    public Platform Platform { get; }
+
+    public GameRandom Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    public Cloner Cloner { get; }
+
+    /// <summary>Tests set this so that a fault inside a component fails the test instead of being logged.</summary>
+    public bool RethrowComponentErrors { get; set; }
+
+    /// <summary>Adds a kind of per-scene system; every scene built from now on gets one, in the order added.</summary>
+    public void AddSceneSystem(Func<Scene, ISceneSystem> factory) => systemFactories.Add(factory);
+
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDelta"/> real seconds:
+    /// input edges, starts, physics steps, frame pass, delayed calls, routines, late pass, destroys, scene load.
+    /// </summary>
+    public void Tick(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        Input.BeginFrame();
+        var scene = Scenes.Active;
+
+        Lifecycle.RunPendingStarts();
+        RunPhysicsSteps(scene);
+
+        Lifecycle.RunPendingStarts();
+        foreach (var system in scene.Systems) system.BeforeFrame();
+        Lifecycle.RunFrameUpdates();
+        DelayedCalls.RunDue();
+        Routines.ResumeAll();
+        foreach (var system in scene.Systems) system.AfterFrame();
+        Lifecycle.RunLateUpdates();
+        foreach (var system in scene.Systems) system.AfterLateFrame();
+
+        Lifecycle.ProcessDestroys();
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>The immediate-mode GUI pass (the window calls it while drawing, headless runs after each frame).</summary>
+    public void RunGuiPass(IGuiPainter painter) => Lifecycle.RunGuiPass(painter);
+
+    internal void CreateSceneSystems(Scene scene)
+    {
+        foreach (var factory in systemFactories) scene.AddSystem(factory(scene));
+    }
+
+    private void RunPhysicsSteps(Scene scene)
+    {
+        Time.InPhysicsStep = true;
+        try
+        {
+            while (Time.PhysicsAccumulator >= TimeState.FixedStep - 1e-6f)
+            {
+                Time.PhysicsAccumulator -= TimeState.FixedStep;
+                Lifecycle.RunPhysicsSteps();
+                foreach (var system in scene.Systems) system.PhysicsStep(TimeState.FixedStep);
+                Lifecycle.RunPendingStarts();
+            }
+        }
+        finally
+        {
+            Time.InPhysicsStep = false;
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Kunai.Engine.Input;
+
+/// <summary>
+/// Keyboard, pointer and axes as the game reads them during a frame. The host (window or scenario
+/// runner) writes the raw state before each frame; edges (pressed/released this frame) are derived.
+/// </summary>
+/// <remarks>
+/// The pointer is the touch: its position is in canvas pixels of the 1024 × 576 picture, origin top left.
+/// </remarks>
+public sealed class InputState
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+
+    private const int KeyCount = (int)Key.F12 + 1;
+
+    private readonly bool[] down = new bool[KeyCount];
+    private readonly bool[] wasDown = new bool[KeyCount];
+    private readonly bool[] hostDown = new bool[KeyCount];
+    private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
+    private Vector2 hostPointer;
+    private bool hostPointerDown;
+    private Vector2 gamepad;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame, in canvas pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Keys count as held while either the host or a scripted press holds them.</summary>
+    public bool IsHeld(Key key) => down[(int)key];
+
+    public bool WasPressed(Key key) => down[(int)key] && !wasDown[(int)key];
+
+    public bool WasReleased(Key key) => !down[(int)key] && wasDown[(int)key];
+
+    /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
+    public bool BackPressed => WasPressed(Key.Escape);
+
+    /// <summary>
+    /// An axis in −1..1: the on-screen stick when it is off centre, else the gamepad stick, else the keys
+    /// (A/D and the arrows for "Horizontal", S/W and the arrows for "Vertical").
+    /// </summary>
+    public float GetAxis(string axis)
+    {
+        if (virtualAxes.TryGetValue(axis, out var v) && v != 0f) return Math.Clamp(v, -1f, 1f);
+        var pad = axis == Horizontal ? gamepad.X : axis == Vertical ? gamepad.Y : 0f;
+        if (MathF.Abs(pad) > 0.15f) return Math.Clamp(pad, -1f, 1f);
+        return axis switch
+        {
+            Horizontal => KeyAxis(Key.A, Key.Left, Key.D, Key.Right),
+            Vertical => KeyAxis(Key.S, Key.Down, Key.W, Key.Up),
+            _ => 0f,
+        };
+    }
+
+    /// <summary>Sets an axis from an on-screen control (0 releases it).</summary>
+    public void SetVirtualAxis(string axis, float value) => virtualAxes[axis] = value;
+
+    /// <summary>Host: the key's physical state.</summary>
+    public void SetKey(Key key, bool isDown) => hostDown[(int)key] = isDown;
+
+    /// <summary>Host: pointer position (canvas pixels) and whether it is pressed.</summary>
+    public void SetPointer(Vector2 position, bool isDown)
+    {
+        hostPointer = position;
+        hostPointerDown = isDown;
+    }
+
+    /// <summary>Host: the gamepad's left stick (y up).</summary>
+    public void SetGamepadStick(Vector2 stick) => gamepad = stick;
+
+    /// <summary>Releases everything the host holds (window focus lost, scenario reset).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(hostDown);
+        hostPointerDown = false;
+        gamepad = Vector2.Zero;
+        virtualAxes.Clear();
+    }
+
+    /// <summary>Start of a frame: takes the host state and derives this frame's edges.</summary>
+    internal void BeginFrame()
+    {
+        Array.Copy(down, wasDown, KeyCount);
+        Array.Copy(hostDown, down, KeyCount);
+        var wasPointerDown = PointerHeld;
+        PointerDelta = hostPointer - PointerPosition;
+        PointerPosition = hostPointer;
+        PointerHeld = hostPointerDown;
+        PointerPressed = PointerHeld && !wasPointerDown;
+        PointerReleased = !PointerHeld && wasPointerDown;
+    }
+
+    private float KeyAxis(Key negative, Key negative2, Key positive, Key positive2)
+    {
+        var value = 0f;
+        if (down[(int)negative] || down[(int)negative2]) value -= 1f;
+        if (down[(int)positive] || down[(int)positive2]) value += 1f;
+        return value;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kunai.Engine.Rendering;
+
+public enum FogMode
+{
+    Linear,
+    Exponential,
+    ExponentialSquared,
+}

@@ -1,0 +1,7 @@
+namespace Kunai.Engine.Rendering;
+
+public enum ShadowMode
+{
+    None,
+    Soft,
+}

@@ -1,0 +1,96 @@
+using Kunai.Engine.Components;
+using Kunai.Engine.Hosting;
+
+namespace Kunai.Engine.Scenes;
+
+/// <summary>
+/// A set of root entities with their subtrees, plus the per-scene systems (physics world, navigation …).
+/// The runtime owns three: the active scene, the scene of entities kept across loads, and the
+/// template store (never live: its entities neither wake nor show up in lookups).
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<Entity> roots = new();
+    private readonly List<ISceneSystem> systems = new();
+
+    internal Scene(Runtime runtime, string name, int buildIndex, bool isLive)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+        IsLive = isLive;
+    }
+
+    public Runtime Runtime { get; }
+
+    public string Name { get; }
+
+    /// <summary>Index in the build list, or −1 for scenes outside it.</summary>
+    public int BuildIndex { get; }
+
+    /// <summary>False for the template store and for a scene being built or torn down.</summary>
+    public bool IsLive { get; internal set; }
+
+    public IReadOnlyList<Entity> Roots => roots;
+
+    public IReadOnlyList<ISceneSystem> Systems => systems;
+
+    /// <summary>Creates an entity at the root, or under <paramref name="parent"/>.</summary>
+    public Entity CreateEntity(string name, Entity? parent = null)
+    {
+        var entity = new Entity(this, name);
+        roots.Add(entity);
+        if (parent is not null) entity.Transform.SetParent(parent.Transform, keepWorld: false);
+        else entity.OnHierarchyChanged(false);
+        return entity;
+    }
+
+    /// <summary>The scene system of type T (null when the runtime has none).</summary>
+    public T? GetSystem<T>() where T : class, ISceneSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Every entity of the scene depth first, in hierarchy order.</summary>
+    public IEnumerable<Entity> AllEntities()
+    {
+        var stack = new Stack<Transform>();
+        for (var i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            yield return t.Entity;
+            for (var i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+        }
+    }
+
+    public override string ToString() => Name;
+
+    internal void AddSystem(ISceneSystem system) => systems.Add(system);
+
+    internal void AddRoot(Entity entity)
+    {
+        if (!roots.Contains(entity)) roots.Add(entity);
+    }
+
+    internal void RemoveRoot(Entity entity) => roots.Remove(entity);
+
+    internal int RootIndex(Entity entity) => roots.IndexOf(entity);
+
+    internal void SetRootIndex(Entity entity, int index)
+    {
+        roots.Remove(entity);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), entity);
+    }
+
+    /// <summary>Wakes every root once the builder is done.</summary>
+    internal void GoLive()
+    {
+        IsLive = true;
+        foreach (var root in roots.ToArray()) root.OnHierarchyChanged(false);
+    }
+}

@@ -1,0 +1,23 @@
+using Kunai.Engine.Diagnostics;
+using Kunai.Engine.Hosting;
+using Kunai.Engine.Storage;
+using Kunai.Game.Scenes;
+
+namespace Kunai.Game;
+
+/// <summary>Creates a runtime that plays Kunai: the engine systems, the build list and the extra scenes.</summary>
+public static class GameSetup
+{
+    public const string MainMenuScene = "MainMenu";
+    public const string StoryScene = "Level01_Lighthouse 01";
+    public const string ArcadeScene = "TrainingRoom";
+
+    public static Runtime CreateRuntime(IPreferenceStore prefs, IPlatformServices platform, Log? log = null, int seed = 0)
+    {
+        var runtime = new Runtime(prefs, platform, log, seed);
+        runtime.Scenes.AddToBuildList(new PlaceholderScene(MainMenuScene, "Kunai"));
+        runtime.Scenes.AddToBuildList(new PlaceholderScene(StoryScene, "Story mode"));
+        runtime.Scenes.AddToBuildList(new PlaceholderScene(ArcadeScene, "Arcade"));
+        return runtime;
+    }
+}
