@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kunai.Engine.Components;
+using Kunai.Engine.Mathematics;
 using Kunai.Engine.Scenes;
 
 namespace Kunai.Engine.Rendering;
@@ -31,6 +33,48 @@ public sealed class Camera : Component
 
     /// <summary>Called just after this camera has drawn.</summary>
     public Action? AfterRender;
+
+    /// <summary>Width of the fixed picture in canvas pixels.</summary>
+    public const float CanvasWidth = 1024f;
+
+    /// <summary>Height of the fixed picture in canvas pixels.</summary>
+    public const float CanvasHeight = 576f;
+
+    /// <summary>Width over height of what this camera draws into.</summary>
+    public float Aspect => Target is not null
+        ? Target.Width / (float)Target.Height
+        : CanvasWidth * Viewport.Width / (CanvasHeight * Viewport.Height);
+
+    /// <summary>The world ray through a canvas point (pixels of the 1024 × 576 picture, top-left origin).</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 canvasPoint)
+    {
+        var left = Viewport.X * CanvasWidth;
+        var top = Viewport.Y * CanvasHeight;
+        var nx = (canvasPoint.X - left) / (Viewport.Width * CanvasWidth) * 2f - 1f;
+        var ny = 1f - (canvasPoint.Y - top) / (Viewport.Height * CanvasHeight) * 2f;
+        var tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
+        var t = Transform;
+        var direction = t.Forward + t.Right * (nx * tan * Aspect) + t.Up * (ny * tan);
+        return (t.Position, Vector3.Normalize(direction));
+    }
+
+    /// <summary>
+    /// Where a world point appears: canvas pixels (top-left origin) and the distance in front of the camera
+    /// (negative behind it).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var t = Transform;
+        var local = t.InverseTransformDirection(world - t.Position);
+        var tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
+        var depth = local.Z;
+        var safe = MathF.Abs(depth) < 1e-5f ? 1e-5f : depth;
+        var nx = local.X / (safe * tan * Aspect);
+        var ny = local.Y / (safe * tan);
+        var x = Viewport.X * CanvasWidth + (nx + 1f) * 0.5f * Viewport.Width * CanvasWidth;
+        var y = Viewport.Y * CanvasHeight + (1f - ny) * 0.5f * Viewport.Height * CanvasHeight;
+        return new Vector3(x, y, depth);
+    }
 
     protected internal override void OnEnable() => Scene.GetSystem<RenderRegistry>()?.Add(this);
 
