@@ -42,7 +42,16 @@ public sealed class Operation
         var type = Parameters[index];
         if (value is null) return !type.IsValueType;
         if (type.IsInstanceOfType(value)) return true;
-        return value is IConvertible && (type == typeof(float) || type == typeof(int) || type == typeof(double) || type == typeof(bool) || type == typeof(string));
+        if (value is not IConvertible || !(type == typeof(float) || type == typeof(int) || type == typeof(double) || type == typeof(bool) || type == typeof(string))) return false;
+        try
+        {
+            Convert(value, type);
+            return true;
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidCastException or OverflowException)
+        {
+            return false;
+        }
     }
 
     private static object? Convert(object? value, Type type)
