@@ -1,0 +1,42 @@
+using System.Text.RegularExpressions;
+using Kunai.Desktop.Tests.Support;
+
+namespace Kunai.Desktop.Tests.Hosting;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void a_headless_run_prints_its_summary_line_and_exits_0()
+    {
+        var folder = GameProcess.TempFolder();
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--seconds", "5", "--prefs", folder, "--log", Path.Combine(folder, "kunai.log"));
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Matches(new Regex(@"^headless: scene=MainMenu frames=300 simulated=5s wall=\d+ms$", RegexOptions.Multiline), result.Output);
+        Assert.True(File.Exists(Path.Combine(folder, "prefs.db")));
+        Assert.Contains("Scene loaded: MainMenu", File.ReadAllText(Path.Combine(folder, "kunai.log")));
+    }
+
+    [Theory]
+    [InlineData("--frames", "7", "--scene", "2", "scene=TrainingRoom frames=7 ")]
+    [InlineData("--frames", "1", "--scene", "Level01_Lighthouse 01", "scene=Level01_Lighthouse 01 frames=1 ")]
+    public void headless_runs_honour_frames_and_scene(string a, string b, string c, string d, string expected)
+    {
+        var folder = GameProcess.TempFolder();
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", a, b, c, d, "--prefs", folder, "--log", Path.Combine(folder, "kunai.log"));
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains(expected, result.Output);
+    }
+
+    [Theory]
+    [InlineData("--scene", "NoSuchScene")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--bogus")]
+    public void bad_options_are_refused_with_a_message_and_a_non_zero_exit(params string[] args)
+    {
+        var folder = GameProcess.TempFolder();
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), ["--headless", "--prefs", folder, "--log", Path.Combine(folder, "kunai.log"), .. args]);
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.False(string.IsNullOrWhiteSpace(result.Errors + result.Output));
+    }
+}
