@@ -63,6 +63,8 @@ public abstract class Component : EngineObject
 
     internal bool Started { get; set; }
 
+    internal bool StartQueued { get; set; }
+
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool Live { get; set; }
 
@@ -143,6 +145,7 @@ public abstract class Component : EngineObject
         copy.Entity = null!;
         copy.Created = false;
         copy.Started = false;
+        copy.StartQueued = false;
         copy.Live = false;
         copy.IsDestroyed = false;
         return copy;

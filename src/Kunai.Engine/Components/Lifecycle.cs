@@ -51,7 +51,11 @@ public sealed class Lifecycle
         if (c is ILateFrameUpdate l) lateUpdates.Add(l);
         if (c is IGuiPass g) guiPasses.Add(g);
         Guard(c, static x => x.OnEnable());
-        if (!c.Started && c.Live && !pendingStarts.Contains(c)) pendingStarts.Add(c);
+        if (!c.Started && c.Live && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStarts.Add(c);
+        }
     }
 
     internal void Disable(Component c)
@@ -74,8 +78,8 @@ public sealed class Lifecycle
             pendingStarts.Clear();
             foreach (var c in batch)
             {
-                if (c.Started || c.IsDestroyed) continue;
-                if (!c.Live) continue;
+                c.StartQueued = false;
+                if (c.Started || c.IsDestroyed || !c.Live) continue;
                 c.Started = true;
                 Guard(c, static x => x.OnStart());
             }
@@ -161,7 +165,6 @@ public sealed class Lifecycle
         if (c.Created) Guard(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
         c.Entity.RemoveComponent(c);
-        pendingStarts.Remove(c);
     }
 
     /// <summary>
