@@ -20,6 +20,6 @@ public interface IControlFinder
     /// <summary>The interface text shown by the object, when it has one.</summary>
     bool TryReadText(Entity entity, [NotNullWhen(true)] out string? text);
 
-    /// <summary>Whether the object's open/close tween is open, when it has one.</summary>
-    bool TryReadOpen(Entity entity, out bool isOpen);
+    /// <summary>Where the object's open/close tween stands ("open", "closed", "opening", "closing"), or null without one.</summary>
+    string? OpenState(Entity entity);
 }

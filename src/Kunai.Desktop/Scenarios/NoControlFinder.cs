@@ -20,9 +20,5 @@ public sealed class NoControlFinder : IControlFinder
         return false;
     }
 
-    public bool TryReadOpen(Entity entity, out bool isOpen)
-    {
-        isOpen = false;
-        return false;
-    }
+    public string? OpenState(Entity entity) => null;
 }

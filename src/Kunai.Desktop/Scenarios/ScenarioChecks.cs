@@ -135,9 +135,9 @@ internal sealed class ScenarioChecks(Runtime runtime, ScenarioServices services)
         if (objects.Count == 0) return $"expected {name} to be {want}, found no object named {name}";
         foreach (var entity in objects)
         {
-            if (!services.Controls.TryReadOpen(entity, out var isOpen)) continue;
-            if (isOpen == expectOpen) return null;
-            return $"expected {name} to be {want}, found it {(isOpen ? "open" : "closed")}";
+            var state = services.Controls.OpenState(entity);
+            if (state is null) continue;
+            return state == want ? null : $"expected {name} to be {want}, found it {state}";
         }
         return $"expected {name} to be {want}, found {name} has no open/close tween";
     }

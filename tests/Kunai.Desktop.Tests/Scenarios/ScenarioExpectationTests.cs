@@ -97,6 +97,13 @@ public sealed class ScenarioExpectationTests
     }
 
     [Fact]
+    public void A_drawer_half_way_is_neither_open_nor_closed()
+    {
+        var game = new ScenarioHarness((scene, _) => scene.Roots.First(r => r.Name == "Menu").Transform.Find("Drawer")!.Entity.GetComponent<FixtureDrawer>()!.Moving = "opening");
+        Assert.Equal("expected Drawer to be open, found it opening", game.FailureOf("expect open Drawer"));
+    }
+
+    [Fact]
     public void A_text_on_a_hidden_object_is_not_on_screen()
     {
         var game = new ScenarioHarness((scene, _) => scene.CreateEntity("Note", scene.Roots.First(r => r.Name == "Hidden")).AddComponent<FixtureLabel>().Text = "Sale");

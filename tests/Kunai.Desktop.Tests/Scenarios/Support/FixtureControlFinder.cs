@@ -40,10 +40,5 @@ public sealed class FixtureControlFinder : IControlFinder
         return text is not null;
     }
 
-    public bool TryReadOpen(Entity entity, out bool isOpen)
-    {
-        var drawer = entity.GetComponent<FixtureDrawer>();
-        isOpen = drawer?.IsOpen ?? false;
-        return drawer is not null;
-    }
+    public string? OpenState(Entity entity) => entity.GetComponent<FixtureDrawer>()?.State;
 }

@@ -7,5 +7,10 @@ public sealed class FixtureDrawer : Component
 {
     public bool IsOpen;
 
+    /// <summary>Set to show the drawer half way ("opening" or "closing").</summary>
+    public string? Moving;
+
+    public string State => Moving ?? (IsOpen ? "open" : "closed");
+
     public void Toggle() => IsOpen = !IsOpen;
 }
