@@ -106,7 +106,8 @@ public static class ScenarioPlayback
         return new ScenarioDriver(options.Scenario, runtime, ScenarioServices.ForGame(), Console.Out);
     }
 
-    private static bool SceneExists(string scene)
+    /// <summary>True when this build of the game, with the scenario scenes, has that scene (name or build index).</summary>
+    public static bool SceneExists(string scene)
     {
         var probe = GameSetup.CreateRuntime(new MemoryPreferenceStore(), new RecordingPlatform());
         ScenarioServices.AddScenarioScenes(probe);
