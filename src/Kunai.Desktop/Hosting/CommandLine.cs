@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Kunai.Desktop.Scenarios;
 
 namespace Kunai.Desktop.Hosting;
 
@@ -15,8 +16,9 @@ public static class CommandLine
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 0 };
         var log = new Option<string?>("--log") { Description = "Write the log to FILE instead of ~/.local/state/kunai/kunai.log." };
         var screenshot = new Option<string?>("--screenshot") { Description = "When the run ends, save the last frame as a PNG at FILE." };
+        var scenario = new Option<string?>("--scenario") { Description = "Play the steps of scenario FILE and exit 0 when all pass, 1 at the first failure, 2 for a malformed file." };
 
-        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, prefs, seed, log, screenshot };
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, prefs, seed, log, screenshot, scenario };
         root.Validators.Add(result =>
         {
             if (result.GetValue(seconds) is < 0) result.AddError("--seconds must not be negative.");
@@ -34,7 +36,13 @@ public static class CommandLine
                 Seed = result.GetValue(seed),
                 LogFile = result.GetValue(log),
                 ScreenshotFile = result.GetValue(screenshot),
+                ScenarioFile = result.GetValue(scenario),
             };
+            if (options.ScenarioFile is not null)
+            {
+                var sceneGiven = result.GetResult(scene) is { Implicit: false };
+                return ScenarioPlayback.Run(options, sceneGiven, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
+            }
             return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
         });
         return root.Parse(args).Invoke();

@@ -20,4 +20,10 @@ public sealed record GameOptions
 
     /// <summary>Save the last drawn frame as a PNG here when the run ends (window runs).</summary>
     public string? ScreenshotFile { get; init; }
+
+    /// <summary>Play the steps of this scenario file (--scenario).</summary>
+    public string? ScenarioFile { get; init; }
+
+    /// <summary>The scenario read from <see cref="ScenarioFile"/>, once the scenario run has prepared it.</summary>
+    public Kunai.Desktop.Scenarios.Scenario? Scenario { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Kunai.Desktop.Scenarios;
 using Kunai.Engine.Hosting;
 
 namespace Kunai.Desktop.Hosting;
@@ -12,6 +13,7 @@ public static class HeadlessHost
 
     public static int Run(GameOptions options)
     {
+        if (options.Scenario is not null) return ScenarioPlayback.RunHeadless(options, Console.Out);
         var platform = new RecordingPlatform();
         using var session = new GameSession(options, platform);
         if (!session.LoadStartScene(options.Scene)) return 2;

@@ -16,6 +16,7 @@ public static class WindowHost
         var platform = new RaylibPlatform();
         using var session = new GameSession(options, platform);
         platform.Log = session.Log;
+        var scenario = Kunai.Desktop.Scenarios.ScenarioPlayback.ForWindow(options, session.Runtime);
         if (!session.LoadStartScene(options.Scene)) return 2;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -47,6 +48,7 @@ public static class WindowHost
                 var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 WindowInput.Feed(runtime.Input, letterbox);
                 var dt = clock.NextFrameDelta();
+                if (scenario?.BeforeFrame() == false) break;
                 runtime.Tick(dt);
                 elapsed += dt;
                 frames++;
@@ -71,7 +73,7 @@ public static class WindowHost
         if (options.ScreenshotFile is not null) SaveCanvas(canvas, options.ScreenshotFile, session);
         Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
-        return 0;
+        return scenario?.End("the window closed before this step was done") ?? 0;
     }
 
     private static void DrawOverlay(Kunai.Engine.Hosting.Runtime runtime)

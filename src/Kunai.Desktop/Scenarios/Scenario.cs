@@ -1,0 +1,26 @@
+namespace Kunai.Desktop.Scenarios;
+
+/// <summary>A parsed scenario file: the store and scene it starts from, and its steps in order.</summary>
+public sealed class Scenario
+{
+    public Scenario(string name, IReadOnlyList<ScenarioStep> steps)
+    {
+        Name = name;
+        Steps = steps;
+        foreach (var step in steps)
+        {
+            if (step.Kind == StepKind.Scene) StartScene = step;
+        }
+    }
+
+    /// <summary>The file's name, for the report.</summary>
+    public string Name { get; }
+
+    public IReadOnlyList<ScenarioStep> Steps { get; }
+
+    /// <summary>The `scene` line, when the file names its start scene.</summary>
+    public ScenarioStep? StartScene { get; }
+
+    /// <summary>The `pref set` lines: written to the store before the game boots.</summary>
+    public IEnumerable<ScenarioStep> PrefWrites => Steps.Where(s => s.Kind == StepKind.PrefSet);
+}

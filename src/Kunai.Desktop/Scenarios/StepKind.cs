@@ -1,0 +1,30 @@
+namespace Kunai.Desktop.Scenarios;
+
+/// <summary>What a scenario line asks for.</summary>
+public enum StepKind
+{
+    /// <summary>`scene NAME|INDEX`: the scene the game starts in.</summary>
+    Scene,
+    /// <summary>`pref set KEY VALUE`: the store as an earlier run left it.</summary>
+    PrefSet,
+    Wait,
+    Press,
+    Key,
+    Hold,
+    Stick,
+    Autoplay,
+    ExpectPref,
+    ExpectLog,
+    ExpectNoLog,
+    ExpectActive,
+    ExpectInactive,
+    ExpectText,
+    ExpectInteractable,
+    ExpectNotInteractable,
+    ExpectOpen,
+    ExpectClosed,
+    ExpectScene,
+    ExpectTimeScale,
+    ExpectEvent,
+    ExpectCustom,
+}
