@@ -1,3 +1,4 @@
+using Kunai.Engine.Animation;
 using Kunai.Engine.Calls;
 using Kunai.Engine.Components;
 using Kunai.Engine.Diagnostics;
@@ -34,6 +35,7 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         AddSceneSystem(static _ => new RenderRegistry());
         AddSceneSystem(static _ => new NavigationSystem());
+        AddSceneSystem(static _ => new AnimationSystem());
     }
 
     public TimeState Time { get; } = new();
