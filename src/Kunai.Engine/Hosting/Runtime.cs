@@ -1,8 +1,10 @@
+using Kunai.Engine.Animation;
 using Kunai.Engine.Calls;
 using Kunai.Engine.Components;
 using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Input;
 using Kunai.Engine.Mathematics;
+using Kunai.Engine.Navigation;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
@@ -32,6 +34,8 @@ public sealed class Runtime
         Cloner = new Cloner(this);
         Scenes = new SceneManager(this);
         AddSceneSystem(static _ => new RenderRegistry());
+        AddSceneSystem(static _ => new NavigationSystem());
+        AddSceneSystem(static _ => new AnimationSystem());
     }
 
     public TimeState Time { get; } = new();
