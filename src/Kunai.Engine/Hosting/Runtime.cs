@@ -32,6 +32,8 @@ public sealed class Runtime
         Cloner = new Cloner(this);
         Scenes = new SceneManager(this);
         AddSceneSystem(static _ => new RenderRegistry());
+        AddSceneSystem(static scene => new Kunai.Engine.UI.UiSystem(scene));
+        AddSceneSystem(static scene => new Kunai.Engine.Audio.AudioSystem(scene));
     }
 
     public TimeState Time { get; } = new();
