@@ -18,6 +18,7 @@ public sealed class Button : Component
 {
     private bool interactable = true;
     private bool isPressed;
+    private bool holdsPress;
 
     /// <summary>The graphic tinted by the state colours; the first graphic on this entity when left empty.</summary>
     public Graphic? TargetGraphic;
@@ -39,7 +40,12 @@ public sealed class Button : Component
         {
             if (interactable == value) return;
             interactable = value;
-            if (!value) isPressed = false;
+            if (!value)
+            {
+                // Switching off mid-press cancels that press: switching back on does not revive it.
+                isPressed = false;
+                holdsPress = false;
+            }
             RefreshLook();
         }
     }
@@ -76,6 +82,21 @@ public sealed class Button : Component
         if (target is not null) target.Tint = StateColor;
     }
 
+    /// <summary>True from a press that landed on this button until its release, unless cancelled.</summary>
+    internal bool HoldsPress => holdsPress;
+
+    internal void BeginPress()
+    {
+        holdsPress = interactable;
+        SetPressed(true);
+    }
+
+    internal void EndPress()
+    {
+        holdsPress = false;
+        SetPressed(false);
+    }
+
     internal void SetPressed(bool value)
     {
         value &= interactable;
@@ -89,6 +110,7 @@ public sealed class Button : Component
     protected internal override void OnDisable()
     {
         isPressed = false;
+        holdsPress = false;
         var target = ResolveTarget();
         if (target is not null) target.Tint = Color.White;
     }

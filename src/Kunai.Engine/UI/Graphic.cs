@@ -40,9 +40,10 @@ public abstract class Graphic : Component
             var alpha = 1f;
             for (var e = Entity; e is not null; e = e.Parent)
             {
-                foreach (var c in e.Components)
+                var components = e.Components;
+                for (var i = 0; i < components.Count; i++)
                 {
-                    if (c is FadeGroup group && group.Enabled) alpha *= group.Alpha;
+                    if (components[i] is FadeGroup group && group.Enabled) alpha *= group.Alpha;
                 }
             }
             return alpha;

@@ -149,7 +149,7 @@ public sealed class UiSystem : ISceneSystem
         pressedButton = button is not null && button.Interactable ? button : null;
         pressedTrigger = Live(target.GetComponent<EventTrigger>());
         dragTrigger = FindTrigger(hit);
-        pressedButton?.SetPressed(true);
+        pressedButton?.BeginPress();
         pressedTrigger?.Fire(pressedTrigger.PointerDown, position, delta);
     }
 
@@ -157,7 +157,7 @@ public sealed class UiSystem : ISceneSystem
     {
         if (pressedButton is not null)
         {
-            if (!pressedButton.IsActiveAndEnabled) pressedButton = null;
+            if (!pressedButton.HoldsPress) pressedButton = null;
             else pressedButton.SetPressed(FindPressTarget(hit) == pressTarget);
         }
         if (delta == Vector2.Zero || dragTrigger is null) return;
@@ -185,9 +185,9 @@ public sealed class UiSystem : ISceneSystem
         trigger?.Fire(trigger.PointerUp, position, delta);
         if (wasDragging) drag?.Fire(drag.EndDrag, position, delta);
         if (button is null) return;
-        var releasedOver = FindPressTarget(hit) == target;
-        button.SetPressed(false);
-        if (releasedOver) button.Click();
+        var tapped = button.HoldsPress && FindPressTarget(hit) == target;
+        button.EndPress();
+        if (tapped) button.Click();
     }
 
     private static T? Live<T>(T? component) where T : Components.Component =>
@@ -197,9 +197,11 @@ public sealed class UiSystem : ISceneSystem
     {
         for (var e = hit?.Entity; e is not null; e = e.Parent)
         {
-            foreach (var c in e.Components)
+            // Note: indexed, as enumerating the read-only list would allocate on every frame of a held press.
+            var components = e.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Button or EventTrigger && c.IsActiveAndEnabled) return e;
+                if (components[i] is Button or EventTrigger && components[i].IsActiveAndEnabled) return e;
             }
         }
         return null;
@@ -235,7 +237,11 @@ public sealed class UiSystem : ISceneSystem
     {
         for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvases[i].SortOrder != canvasOrders[i] || !canvases[i].IsActiveAndEnabled) return true;
+            if (canvases[i].SortOrder != canvasOrders[i] || !canvases[i].IsActiveAndEnabled)
+            {
+                canvasesDirty = true;
+                return true;
+            }
         }
         for (var i = 0; i < drawList.Count; i++)
         {
@@ -285,9 +291,10 @@ public sealed class UiSystem : ISceneSystem
     private void Collect(Entity entity)
     {
         if (!entity.ActiveInHierarchy) return;
-        foreach (var c in entity.Components)
+        var components = entity.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Graphic g && g.IsActiveAndEnabled)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled)
             {
                 drawList.Add(g);
                 drawParents.Add(entity.Transform.Parent);
