@@ -2,6 +2,7 @@ using System.Numerics;
 using Kunai.Engine.Calls;
 using Kunai.Engine.Components;
 using Kunai.Engine.Mathematics;
+using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
 
 namespace Kunai.Engine.Tweens;
@@ -73,6 +74,17 @@ public sealed class OpenCloseTween : Component, IFrameUpdate
             Decide();
             return progress;
         }
+    }
+
+    /// <summary>
+    /// Switches an entity by the tween rule: one that carries an open/close tween has it toggled (whatever
+    /// <paramref name="activate"/> says); any other is activated or deactivated.
+    /// </summary>
+    public static void SwitchByTweenRule(Entity entity, bool activate)
+    {
+        var tween = entity.GetComponent<OpenCloseTween>();
+        if (tween is not null) tween.Toggle();
+        else entity.SetActive(activate);
     }
 
     /// <summary>Activates the entity and plays the close animation when open, the open animation when closed.</summary>

@@ -208,4 +208,17 @@ public class OpenCloseTweenTests
         Assert.False(panel.IsOpen);
         Assert.Equal(2, finished.Count);
     }
+
+    [Fact]
+    public void the_tween_rule_toggles_a_tweened_entity_and_switches_any_other()
+    {
+        var plain = game.Scene.CreateEntity("Door");
+
+        OpenCloseTween.SwitchByTweenRule(panel.Entity, activate: false);
+        OpenCloseTween.SwitchByTweenRule(plain, activate: false);
+
+        Assert.True(panel.Entity.ActiveSelf);
+        Assert.True(panel.IsOpen);
+        Assert.False(plain.ActiveSelf);
+    }
 }
