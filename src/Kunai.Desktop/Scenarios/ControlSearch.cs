@@ -20,8 +20,7 @@ internal sealed class ControlSearch(IControlFinder finder)
     /// <summary>The one control a press would hit; otherwise null and the reason.</summary>
     public ScenarioControl? FindPressable(Runtime runtime, string call, string? argument, out string? failure)
     {
-        failure = finder.Unavailable;
-        if (failure is not null) return null;
+        failure = null;
         var usable = Usable(runtime, call, argument, out var rejected);
         if (usable.Count == 0)
         {
@@ -55,8 +54,7 @@ internal sealed class ControlSearch(IControlFinder finder)
     /// <summary>Whether a control bound to the call is shown interactable; null and the reason when none is bound or shown.</summary>
     public bool? IsInteractable(Runtime runtime, string call, string? argument, out string found)
     {
-        found = finder.Unavailable ?? "";
-        if (finder.Unavailable is not null) return null;
+        found = "";
         Collect(runtime, call, argument);
         if (bound.Count == 0)
         {

@@ -8,9 +8,6 @@ namespace Kunai.Desktop.Scenarios;
 /// <summary>What the scenario runner needs to know about the on-screen interface it presses and reads.</summary>
 public interface IControlFinder
 {
-    /// <summary>Why there is nothing to find in this build (no interface toolkit), or null when there is.</summary>
-    string? Unavailable { get; }
-
     /// <summary>Adds every control of the live scenes, active or not, to <paramref name="into"/>.</summary>
     void CollectControls(Runtime runtime, List<ScenarioControl> into);
 

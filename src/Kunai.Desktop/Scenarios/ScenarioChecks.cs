@@ -106,7 +106,6 @@ internal sealed class ScenarioChecks(Runtime runtime, ScenarioServices services)
 
     private string? Text(string name, string expected)
     {
-        if (services.Controls.Unavailable is { } unavailable) return unavailable;
         var objects = SceneObjects.Named(runtime, name);
         if (objects.Count == 0) return $"expected {name} to read {Quote(expected)}, found no object named {name}";
         string? hidden = null;
@@ -129,7 +128,6 @@ internal sealed class ScenarioChecks(Runtime runtime, ScenarioServices services)
 
     private string? Open(string name, bool expectOpen)
     {
-        if (services.Controls.Unavailable is { } unavailable) return unavailable;
         var want = expectOpen ? "open" : "closed";
         var objects = SceneObjects.Named(runtime, name);
         if (objects.Count == 0) return $"expected {name} to be {want}, found no object named {name}";

@@ -1,4 +1,5 @@
 using Kunai.Engine.Animation;
+using Kunai.Engine.Audio;
 using Kunai.Engine.Calls;
 using Kunai.Engine.Components;
 using Kunai.Engine.Diagnostics;
@@ -10,6 +11,7 @@ using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Storage;
 using Kunai.Engine.Timing;
+using Kunai.Engine.UI;
 
 namespace Kunai.Engine.Hosting;
 
@@ -36,6 +38,8 @@ public sealed class Runtime
         AddSceneSystem(static _ => new RenderRegistry());
         AddSceneSystem(static _ => new NavigationSystem());
         AddSceneSystem(static _ => new AnimationSystem());
+        AddSceneSystem(static scene => new UiSystem(scene));
+        AddSceneSystem(static scene => new AudioSystem(scene));
     }
 
     public TimeState Time { get; } = new();

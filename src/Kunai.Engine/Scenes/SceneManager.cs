@@ -11,6 +11,7 @@ public sealed class SceneManager
     private readonly Runtime runtime;
     private readonly List<ISceneBuilder> buildList = new();
     private readonly Dictionary<string, ISceneBuilder> extraScenes = new(StringComparer.Ordinal);
+    private readonly List<Entity> keptDuringBuild = new();
     private ISceneBuilder? pendingLoad;
     private int pendingIndex = -1;
 
@@ -78,9 +79,12 @@ public sealed class SceneManager
     {
         var root = entity.Transform.Root.Entity;
         if (root.Scene == Kept) return;
+        var fromBuild = !root.Scene.IsLive;
         root.Scene.RemoveRoot(root);
         root.MoveToScene(Kept);
         Kept.AddRoot(root);
+        // A builder may keep what it creates; it wakes with the rest of its scene, not before.
+        if (fromBuild) keptDuringBuild.Add(root);
     }
 
     /// <summary>Creates an inactive template entity that clones are made from.</summary>
@@ -203,6 +207,8 @@ public sealed class SceneManager
         runtime.CreateSceneSystems(scene);
         builder.Build(scene);
         scene.GoLive();
+        foreach (var kept in keptDuringBuild) kept.OnHierarchyChanged(false);
+        keptDuringBuild.Clear();
         runtime.Log.Info($"Scene loaded: {scene.Name}");
     }
 

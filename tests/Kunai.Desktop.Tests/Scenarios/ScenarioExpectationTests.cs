@@ -120,14 +120,6 @@ public sealed class ScenarioExpectationTests
             new ScenarioHarness(services: new ScenarioServices(new FixtureControlFinder(), log)).FailureOf("expect event ad_shown placement level"));
     }
 
-    [Fact]
-    public void Without_the_interface_toolkit_presses_and_texts_fail_saying_so()
-    {
-        var game = new ScenarioHarness(services: new ScenarioServices(new NoControlFinder()));
-        Assert.Contains("no interface toolkit", game.FailureOf("press Counter.Add"));
-        Assert.Contains("no interface toolkit", new ScenarioHarness(services: new ScenarioServices(new NoControlFinder())).FailureOf("expect text Score \"Score 0\""));
-    }
-
     private sealed class FakeAnalytics : IAnalyticsEventLog
     {
         public bool HasEvent(string name, string parameter, string value) => (name, parameter, value) == ("ad_shown", "placement", "menu");

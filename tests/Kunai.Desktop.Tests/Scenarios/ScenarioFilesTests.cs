@@ -32,12 +32,6 @@ public sealed class ScenarioFilesTests(ITestOutputHelper output)
     [MemberData(nameof(Files))]
     public void The_player_story_plays_through(string file)
     {
-        if (NotInThisBuild(file) is { } reason)
-        {
-            // The yard's stories need the engine's interface toolkit; the finder says when this build lacks it.
-            output.WriteLine($"not run: {reason}");
-            return;
-        }
         var (exitCode, report) = Results.Value[file];
         output.WriteLine(report);
         Assert.True(exitCode == ScenarioPlayback.Passed, report);
@@ -50,13 +44,6 @@ public sealed class ScenarioFilesTests(ITestOutputHelper output)
             Assert.StartsWith("# ", File.ReadAllText(file));
     }
 
-    private static string? NotInThisBuild(string file)
-    {
-        var unavailable = ScenarioServices.ForGame().Controls.Unavailable;
-        var scene = ScenarioParser.ParseFile(Path.Combine(Folder, file)).StartScene;
-        if (unavailable is null || scene is null || ScenarioPlayback.SceneExists(scene.Name)) return null;
-        return $"{file} starts in {scene.Name}, and {unavailable}";
-    }
 
     private static IReadOnlyDictionary<string, (int, string)> RunAll()
     {

@@ -107,4 +107,28 @@ public class SceneLoadTests
         Assert.Same(game.Find("Holder"), scenes.Find("Holder"));
         Assert.Same(game.Find("Hidden").Parent, game.Find("Holder"));
     }
+
+    [Fact]
+    public void an_entity_a_builder_keeps_across_loads_wakes_with_its_scene_and_survives_the_next_load()
+    {
+        var journal = new List<string>();
+        var runtime = new Runtime(new MemoryPreferenceStore(), new RecordingPlatform()) { RethrowComponentErrors = true };
+        runtime.Scenes.AddToBuildList(new SceneBuilder("Boot", scene =>
+        {
+            var manager = scene.CreateEntity("AdsManager");
+            var r = manager.AddComponent<Recorder>();
+            r.Journal = journal;
+            r.Label = "ads";
+            runtime.Scenes.KeepAcrossLoads(manager);
+            Assert.Empty(journal);
+        }));
+        runtime.Scenes.AddToBuildList(new SceneBuilder("Next", _ => { }));
+
+        runtime.Scenes.LoadImmediately("0");
+        Assert.Equal(new[] { "ads:Create", "ads:Enable" }, journal);
+        runtime.Scenes.Load(1);
+        new HeadlessLoop(runtime).RunFrames(2);
+        Assert.True(runtime.Scenes.Find("AdsManager")!.ActiveInHierarchy);
+        Assert.DoesNotContain("ads:Destroy", journal);
+    }
 }

@@ -9,8 +9,6 @@ namespace Kunai.Desktop.Tests.Scenarios.Support;
 /// <summary>Finds the fixture controls, so the runner's rules are tested apart from the interface toolkit.</summary>
 public sealed class FixtureControlFinder : IControlFinder
 {
-    public string? Unavailable => null;
-
     public static FixtureElement? TopAt(Runtime runtime, Vector2 point)
     {
         FixtureElement? top = null;

@@ -11,7 +11,6 @@ namespace Kunai.Desktop.Scenarios;
 /// <summary>Finds the engine interface toolkit's buttons, event triggers, labels and open/close tweens.</summary>
 public sealed class UiControlFinder : IControlFinder
 {
-    public string? Unavailable => null;
 
     public void CollectControls(Runtime runtime, List<ScenarioControl> into)
     {
