@@ -136,6 +136,22 @@ public sealed class Entity : EngineObject
         return null;
     }
 
+    /// <summary>
+    /// Starts the routine of that name on the first component of this entity that has one taking the
+    /// arguments (how one object starts "LevelFailed" on another it knows only by name). Logs an error
+    /// and returns null when none has it.
+    /// </summary>
+    public Routines.Routine? StartRoutine(string name, params object?[] args)
+    {
+        foreach (var c in components)
+        {
+            if (!c.IsDestroyed && Calls.OperationTable.For(c.GetType()).FindRoutine(name, args.Length) is not null)
+                return c.StartRoutine(name, args);
+        }
+        Runtime.Log.Error($"'{Name}' has no component with a routine '{name}' taking {args.Length} argument(s).");
+        return null;
+    }
+
     /// <summary>Creates a child entity (active).</summary>
     public Entity CreateChild(string name, Vector3 localPosition = default)
     {
