@@ -32,6 +32,7 @@ public sealed class Runtime
         Cloner = new Cloner(this);
         Scenes = new SceneManager(this);
         AddSceneSystem(static _ => new RenderRegistry());
+        AddSceneSystem(static scene => new Kunai.Engine.Physics.PhysicsWorld(scene));
     }
 
     public TimeState Time { get; } = new();
