@@ -85,7 +85,7 @@ internal sealed class PhysicsScene
 /// <summary>Writes every physics callback its entity receives as "entity:Event:other".</summary>
 internal sealed class Recorder : Component, ITriggerHandler, ICollisionHandler
 {
-    public List<string> Log = new();
+    public new List<string> Log = new();
 
     public List<Contact> Contacts = new();
 
