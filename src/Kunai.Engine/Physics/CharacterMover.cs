@@ -15,13 +15,14 @@ public sealed class CharacterMover : Collider
     private const int MaxSlides = 4;
     private const float MinMove = 1e-5f;
     private const float CeilingCos = 0.7f;
+    private const float MinFacing = 0.1f;
 
     public float Radius = 0.5f;
 
     /// <summary>Tip-to-tip height of the capsule.</summary>
     public float Height = 2f;
 
-    /// <summary>The gap kept between the capsule and what it touches.</summary>
+    /// <summary>Sweeps stop this far early, so the capsule touches surfaces without sinking into them.</summary>
     public float SkinWidth = 0.02f;
 
     /// <summary>The highest ledge climbed without jumping.</summary>
@@ -50,8 +51,6 @@ public sealed class CharacterMover : Collider
     internal float HalfLength => MathF.Max(0f, Height * 0.5f - Radius);
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new CapsuleShape(Positive(Radius), HalfLength * 2f);
-
-    internal override Vector3 ShapeOffset(Vector3 scale) => Vector3.Zero;
 
     /// <summary>
     /// Moves by <paramref name="displacement"/> (world units), stopping at and sliding along solid colliders.
@@ -120,15 +119,22 @@ public sealed class CharacterMover : Collider
                 break;
             }
 
-            var travel = MathF.Max(0f, hit.Distance - SkinWidth);
-            position += direction * travel;
             var normal = hit.Normal;
-            var walkable = normal.Y >= cosLimit;
+            // Stop one skin short along the normal, not along the motion, so oblique hits leave the same gap;
+            // a capsule that ended up closer backs off by up to a skin to win the gap back.
+            var facing = MathF.Max(-Vector3.Dot(direction, normal), MinFacing);
+            var travel = Math.Clamp(hit.Distance - SkinWidth / facing, -SkinWidth, distance);
+            position += direction * travel;
+
+            // An edge no higher than the step offset under the capsule's round bottom is ridden up like a ramp.
+            var feet = position.Y - HalfLength - Radius;
+            var lowEdge = normal.Y > 0f && hit.Point.Y - feet <= StepOffset;
+            var walkable = normal.Y >= cosLimit || lowEdge;
             if (walkable) flags |= CollisionFlags.Below;
             else if (normal.Y <= -CeilingCos) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
 
-            motion = direction * (distance - travel);
+            motion = direction * (distance - MathF.Max(travel, 0f));
             if (vertical && (walkable || normal.Y <= -CeilingCos)) break;
             if (!vertical && !walkable)
             {

@@ -86,7 +86,10 @@ internal sealed class PhysicsQueries
         sweepDirection = d;
         requireApproach = true;
         var orientation = JQuaternion.Identity;
-        var found = world.DynamicTree.SweepCastCapsule(Collider.Positive(mover.Radius), mover.HalfLength, in orientation, in position, in d, distance,
+        // The swept capsule is one skin thinner than the real one, so a character standing flush on the
+        // ground does not start its sweeps inside it (the library reports no normal for those).
+        var radius = Collider.Positive(mover.Radius - mover.SkinWidth);
+        var found = world.DynamicTree.SweepCastCapsule(radius, mover.HalfLength, in orientation, in position, in d, distance,
             sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda);
         requireApproach = false;
         if (!found || proxy is not ColliderShape shape) return false;
