@@ -6,6 +6,7 @@ using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Input;
 using Kunai.Engine.Mathematics;
 using Kunai.Engine.Navigation;
+using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
@@ -36,6 +37,7 @@ public sealed class Runtime
         Cloner = new Cloner(this);
         Scenes = new SceneManager(this);
         AddSceneSystem(static _ => new RenderRegistry());
+        AddSceneSystem(static scene => new PhysicsWorld(scene));
         AddSceneSystem(static _ => new NavigationSystem());
         AddSceneSystem(static _ => new AnimationSystem());
         AddSceneSystem(static scene => new UiSystem(scene));

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Kunai.Bench.PhysicsStepBench).Assembly).Run(args);

@@ -1,0 +1,393 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Kunai.Engine.Rendering;
+using Kunai.Engine.Scenes;
+
+namespace Kunai.Engine.Physics;
+
+/// <summary>
+/// The physics of one scene: colliders, bodies and character movers, simulated in fixed steps, with
+/// trigger and collision callbacks after each step and allocation-free ray, line, sphere and overlap queries.
+/// </summary>
+/// <remarks>
+/// Each step: poses of moved transforms go in, the simulation runs, dynamic bodies write their pose back to
+/// their transform, then trigger exits, enters and stays and collision enters and exits are dispatched.
+/// Queries see colliders where the last step (or the last <see cref="CharacterMover.Move"/>) left them.
+/// </remarks>
+public sealed class PhysicsWorld : ISceneSystem
+{
+    /// <summary>Every layer but "Ignore Raycast": what queries look at unless told otherwise.</summary>
+    public const int DefaultMask = Layers.AllMask & ~(1 << Layers.IgnoreRaycast);
+
+    private static readonly TimeSpan MoverDeactivation = TimeSpan.FromDays(365);
+
+    private readonly Scene scene;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Body> bodies = new();
+    private readonly Dictionary<ulong, ColliderShape> shapes = new();
+    private readonly PhysicsEvents events;
+    private readonly PhysicsQueries queries;
+    private readonly List<Collider> rehome = new();
+    private World? world;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private int nextId;
+    private bool participantsDirty;
+
+    public PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        events = new PhysicsEvents(scene.Runtime.Lifecycle, shapes);
+        queries = new PhysicsQueries(this);
+    }
+
+    /// <summary>Gravity of this scene, in units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world is not null) world.Gravity = value.ToJitter();
+        }
+    }
+
+    /// <summary>Colliders taking part now.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Physics steps run so far.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>Trigger pairs overlapping after the last step.</summary>
+    public int TriggerPairCount => events.TriggerPairCount;
+
+    /// <summary>Solid pairs touching after the last step.</summary>
+    public int CollisionPairCount => events.CollisionPairCount;
+
+    internal World? Library => world;
+
+    /// <summary>The first collider along a ray from <paramref name="origin"/> (colliders around the origin are not hit).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultMask, bool queryTriggers = false) =>
+        queries.Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggers);
+
+    /// <summary>The first collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public bool Linecast(Vector3 start, Vector3 end, out RayHit hit, int layerMask = DefaultMask, bool queryTriggers = false)
+    {
+        var delta = end - start;
+        var length = delta.Length();
+        if (length < 1e-6f)
+        {
+            hit = default;
+            return false;
+        }
+        return queries.Raycast(start, delta / length, out hit, length, layerMask, queryTriggers);
+    }
+
+    /// <summary>The first collider met by a sphere moved from <paramref name="origin"/> along <paramref name="direction"/>.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultMask, bool queryTriggers = false) =>
+        queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, queryTriggers);
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching a sphere; returns their count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllMask, bool queryTriggers = false) =>
+        queries.OverlapSphere(center, radius, results, layerMask, queryTriggers);
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders touching a box; returns their count.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = Layers.AllMask,
+        bool queryTriggers = false) =>
+        queries.OverlapBox(center, halfExtents, rotation, results, layerMask, queryTriggers);
+
+    void ISceneSystem.PhysicsStep(float step) => Step(step);
+
+    void ISceneSystem.BeforeFrame()
+    {
+        var runtime = scene.Runtime;
+        if (!runtime.Input.PointerPressed || world is null) return;
+        var camera = ScreenCamera();
+        if (camera is null) return;
+        var (origin, direction) = camera.ScreenPointToRay(runtime.Input.PointerPosition);
+        if (!Raycast(origin, direction, out var hit, camera.FarClip, DefaultMask & camera.CullingMask)) return;
+        events.SendPointerPress(hit.Collider);
+    }
+
+    void ISceneSystem.Shutdown()
+    {
+        events.Clear();
+        colliders.Clear();
+        bodies.Clear();
+        shapes.Clear();
+        world?.Dispose();
+        world = null;
+    }
+
+    /// <summary>One fixed step: poses in, simulate, poses out, callbacks.</summary>
+    internal void Step(float step)
+    {
+        StepCount++;
+        if (world is null)
+        {
+            events.Dispatch(null);
+            return;
+        }
+        if (participantsDirty) RefreshParticipants();
+        SyncBodies();
+        SyncColliders();
+        world.Step(step, false);
+        WriteBack();
+        events.EndStep();
+        events.Dispatch(world);
+    }
+
+    internal void Add(Collider collider)
+    {
+        if (IsRegistered(collider)) return;
+        collider.Id = ++nextId;
+        collider.Index = colliders.Count;
+        colliders.Add(collider);
+        Attach(collider);
+        participantsDirty = true;
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (!IsRegistered(collider)) return;
+        events.Drop(collider, triggers: true);
+        Detach(collider);
+        var last = colliders[^1];
+        colliders[collider.Index] = last;
+        last.Index = collider.Index;
+        colliders.RemoveAt(colliders.Count - 1);
+        collider.Index = -1;
+        participantsDirty = true;
+    }
+
+    internal void Add(Body body)
+    {
+        if (body.Index >= 0 && body.Index < bodies.Count && ReferenceEquals(bodies[body.Index], body)) return;
+        var rigid = Library ?? CreateWorld();
+        var r = rigid.CreateRigidBody();
+        r.Tag = body;
+        r.Position = body.Transform.Position.ToJitter();
+        r.Orientation = body.Transform.Rotation.ToJitter();
+        r.BeginCollide += events.BeginCollide;
+        r.EndCollide += events.EndCollide;
+        body.Configure(r);
+        body.SyncedVersion = body.Transform.Version;
+        body.Index = bodies.Count;
+        bodies.Add(body);
+        RehomeColliders(body);
+        body.RefreshMass();
+        participantsDirty = true;
+    }
+
+    internal void Remove(Body body)
+    {
+        if (body.Index < 0 || body.Index >= bodies.Count || !ReferenceEquals(bodies[body.Index], body)) return;
+        var rigid = body.Rigid;
+        var last = bodies[^1];
+        bodies[body.Index] = last;
+        last.Index = body.Index;
+        bodies.RemoveAt(bodies.Count - 1);
+        body.Index = -1;
+        body.Release();
+        RehomeColliders(body);
+        if (rigid is not null && world is not null) world.Remove(rigid);
+        participantsDirty = true;
+    }
+
+    /// <summary>A mover changed its transform: its capsule is where queries and the next step look for it.</summary>
+    internal void MoverMoved(CharacterMover mover)
+    {
+        if (!IsRegistered(mover) || mover.OwnBody is not { } rigid) return;
+        rigid.Position = (mover.Transform.Position).ToJitter();
+        mover.SyncedVersion = mover.Transform.Version;
+        mover.Moved = true;
+    }
+
+    internal bool SweepMover(CharacterMover mover, Vector3 center, Vector3 direction, float distance, out RayHit hit) =>
+        queries.SweepMover(mover, center, direction, distance, out hit);
+
+    private bool IsRegistered(Collider collider) =>
+        collider.Index >= 0 && collider.Index < colliders.Count && ReferenceEquals(colliders[collider.Index], collider);
+
+    private World CreateWorld()
+    {
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = gravity.ToJitter(),
+            BroadPhaseFilter = events,
+        };
+        return world;
+    }
+
+    private void Attach(Collider collider)
+    {
+        var w = world ?? CreateWorld();
+        var t = collider.Transform;
+        var scale = collider.Upright ? Vector3.One : Vector3.Abs(t.LossyScale);
+        var owner = collider is CharacterMover ? null : collider.Entity.GetComponent<Body>();
+        if (owner is not null && owner.Rigid is null) owner = null;
+
+        var shape = new ColliderShape(collider.CreateShape(scale), collider.ShapeOffset(scale).ToJitter(), collider);
+        if (owner is not null)
+        {
+            owner.Rigid!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            owner.RefreshMass();
+            collider.AttachedBody = owner;
+            collider.OwnBody = null;
+        }
+        else
+        {
+            var rigid = w.CreateRigidBody();
+            rigid.Tag = collider;
+            rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            rigid.Position = t.Position.ToJitter();
+            rigid.Orientation = collider.Upright ? Jitter2.LinearMath.JQuaternion.Identity : t.Rotation.ToJitter();
+            if (collider is CharacterMover)
+            {
+                rigid.MotionType = MotionType.Kinematic;
+                rigid.DeactivationTime = MoverDeactivation;
+            }
+            else
+            {
+                rigid.MotionType = MotionType.Static;
+            }
+            collider.OwnBody = rigid;
+            collider.AttachedBody = null;
+        }
+        collider.Shape = shape;
+        shapes[shape.ShapeId] = shape;
+        collider.SyncedVersion = t.Version;
+        collider.SyncedScale = scale;
+        collider.SyncedCenter = collider.Center;
+        collider.SyncedSize = collider.SizeKey;
+        collider.Moved = true;
+    }
+
+    private void Detach(Collider collider)
+    {
+        if (collider.Shape is { } shape)
+        {
+            shapes.Remove(shape.ShapeId);
+            if (collider.OwnBody is { } own)
+            {
+                world?.Remove(own);
+            }
+            else if (shape.RigidBody is { } carrier)
+            {
+                carrier.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                collider.AttachedBody?.RefreshMass();
+            }
+        }
+        collider.Shape = null;
+        collider.OwnBody = null;
+        collider.AttachedBody = null;
+    }
+
+    /// <summary>A body came or went: the colliders of its entity move onto it or back onto their own.</summary>
+    private void RehomeColliders(Body body)
+    {
+        rehome.Clear();
+        foreach (var c in body.Entity.Components)
+        {
+            if (c is Collider collider and not CharacterMover && IsRegistered(collider)) rehome.Add(collider);
+        }
+        foreach (var collider in rehome)
+        {
+            // Note: the library forgets contacts of removed shapes silently; end them here.
+            events.Drop(collider, triggers: false);
+            Detach(collider);
+            Attach(collider);
+        }
+    }
+
+    private void RefreshParticipants()
+    {
+        participantsDirty = false;
+        foreach (var c in colliders) c.Reports = c is CharacterMover || HasParticipant(c.Entity);
+    }
+
+    private static bool HasParticipant(Entity? entity)
+    {
+        for (var e = entity; e is not null; e = e.Parent)
+        {
+            foreach (var c in e.Components)
+            {
+                if (c.IsActiveAndEnabled && c is Body or CharacterMover) return true;
+            }
+        }
+        return false;
+    }
+
+    private void SyncBodies()
+    {
+        foreach (var body in bodies)
+        {
+            var t = body.Transform;
+            body.Moved = false;
+            if (t.Version == body.SyncedVersion || body.Rigid is not { } rigid) continue;
+            rigid.Position = t.Position.ToJitter();
+            rigid.Orientation = t.Rotation.ToJitter();
+            body.SyncedVersion = t.Version;
+            body.Moved = true;
+        }
+    }
+
+    private void SyncColliders()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.Moved = false;
+            var t = c.Transform;
+            var reshape = c.SizeKey != c.SyncedSize || c.Center != c.SyncedCenter;
+            if (t.Version == c.SyncedVersion && !reshape) continue;
+            if (!c.Upright && Vector3.Abs(t.LossyScale) != c.SyncedScale) reshape = true;
+            if (reshape)
+            {
+                events.Drop(c, triggers: false);
+                Detach(c);
+                Attach(c);
+                continue;
+            }
+            c.SyncedVersion = t.Version;
+            if (c.OwnBody is not { } rigid) continue;
+            rigid.Position = t.Position.ToJitter();
+            if (!c.Upright) rigid.Orientation = t.Rotation.ToJitter();
+            c.Moved = true;
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (var body in bodies)
+        {
+            if (body.IsKinematic || body.Rigid is not { IsActive: true } rigid) continue;
+            var t = body.Transform;
+            t.SetPositionAndRotation(rigid.Position.ToNumerics(), rigid.Orientation.ToNumerics());
+            body.SyncedVersion = t.Version;
+            foreach (var c in body.Entity.Components)
+            {
+                if (c is Collider collider && ReferenceEquals(collider.AttachedBody, body)) collider.SyncedVersion = t.Version;
+            }
+        }
+    }
+
+    /// <summary>The enabled camera that draws to the screen with the lowest depth.</summary>
+    private Camera? ScreenCamera()
+    {
+        var registry = scene.GetSystem<RenderRegistry>();
+        if (registry is null) return null;
+        Camera? best = null;
+        var cameras = registry.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.Target is not null || !c.IsActiveAndEnabled) continue;
+            if (best is null || c.Depth < best.Depth) best = c;
+        }
+        return best;
+    }
+}

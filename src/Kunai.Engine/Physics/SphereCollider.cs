@@ -1,0 +1,15 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Kunai.Engine.Physics;
+
+/// <summary>A sphere; a non-uniform scale uses its largest axis.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius = 0.5f;
+
+    internal override Vector4 SizeKey => new(Radius, 0f, 0f, 0f);
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new SphereShape(Positive(Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))));
+}

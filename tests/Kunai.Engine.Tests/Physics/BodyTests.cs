@@ -1,0 +1,140 @@
+using System.Numerics;
+using Kunai.Engine.Physics;
+
+namespace Kunai.Engine.Tests.Physics;
+
+public sealed class BodyTests
+{
+    [Fact]
+    public void A_dynamic_body_falls_under_gravity_and_writes_its_pose_to_the_transform()
+    {
+        var s = new PhysicsScene();
+        var ball = s.Ball("Ball", new Vector3(0f, 10f, 0f));
+
+        s.Steps(50);
+
+        // One second of free fall: about 4.9 m.
+        Assert.InRange(ball.Transform.Position.Y, 4.6f, 5.4f);
+        Assert.InRange(ball.GetComponent<Body>()!.Velocity.Y, -10.3f, -9.3f);
+    }
+
+    [Fact]
+    public void A_falling_body_made_kinematic_stops_and_falls_again_when_made_dynamic()
+    {
+        var s = new PhysicsScene();
+        var ball = s.Ball("Ball", new Vector3(0f, 20f, 0f));
+        var body = ball.GetComponent<Body>()!;
+        s.Steps(20);
+
+        body.IsKinematic = true;
+        var held = ball.Transform.Position;
+        s.Steps(30);
+        Assert.Equal(held, ball.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+
+        body.IsKinematic = false;
+        s.Steps(20);
+        // From rest: 0.4 s of free fall is about 0.78 m.
+        Assert.InRange(held.Y - ball.Transform.Position.Y, 0.6f, 0.95f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moves_only_with_its_transform()
+    {
+        var s = new PhysicsScene();
+        var crate = s.Box("Crate", new Vector3(0f, 5f, 0f), Vector3.One);
+        var body = crate.AddComponent<Body>();
+        body.IsKinematic = true;
+        s.Steps(10);
+        Assert.Equal(new Vector3(0f, 5f, 0f), crate.Transform.Position);
+
+        crate.Transform.Position = new Vector3(3f, 5f, 0f);
+        s.Steps(2);
+
+        Assert.True(s.World.Raycast(new Vector3(3f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(crate.GetComponent<BoxCollider>(), hit.Collider);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 0.1f)]
+    [InlineData(ForceMode.Acceleration, 0.2f)]
+    [InlineData(ForceMode.Impulse, 5f)]
+    [InlineData(ForceMode.VelocityChange, 10f)]
+    public void Each_force_mode_changes_the_velocity_at_once(ForceMode mode, float expected)
+    {
+        var s = new PhysicsScene();
+        var ball = s.Ball("Ball", new Vector3(0f, 5f, 0f), useGravity: false);
+        var body = ball.GetComponent<Body>()!;
+        body.Mass = 2f;
+
+        body.AddForce(new Vector3(10f, 0f, 0f), mode);
+
+        Assert.Equal(expected, body.Velocity.X, 4);
+        s.Steps(1);
+        Assert.Equal(expected, body.Velocity.X, 2);
+    }
+
+    [Fact]
+    public void A_torque_spins_the_body_about_its_axis()
+    {
+        var s = new PhysicsScene();
+        var ball = s.Ball("Ball", new Vector3(0f, 5f, 0f), useGravity: false);
+        var body = ball.GetComponent<Body>()!;
+
+        body.AddTorque(new Vector3(0f, 2f, 0f), ForceMode.VelocityChange);
+        s.Steps(10);
+
+        Assert.True(body.AngularVelocity.Y > 1.5f);
+        Assert.True(Math.Abs(ball.Transform.Rotation.Y) > 0.1f, "the transform turned");
+    }
+
+    [Fact]
+    public void Drag_slows_a_moving_body()
+    {
+        var s = new PhysicsScene();
+        var free = s.Ball("Free", new Vector3(0f, 5f, 0f), useGravity: false);
+        var dragged = s.Ball("Dragged", new Vector3(0f, 5f, 10f), useGravity: false);
+        dragged.GetComponent<Body>()!.Drag = 2f;
+        free.GetComponent<Body>()!.Velocity = Vector3.UnitX * 5f;
+        dragged.GetComponent<Body>()!.Velocity = Vector3.UnitX * 5f;
+
+        s.Steps(50);
+
+        Assert.True(dragged.GetComponent<Body>()!.Velocity.X < free.GetComponent<Body>()!.Velocity.X * 0.5f);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_fast_blade_stops_at_a_thin_wall_only_with_continuous_detection(bool continuous, bool passes)
+    {
+        var s = new PhysicsScene();
+        s.Box("Wall", new Vector3(5f, 1f, 0f), new Vector3(0.1f, 4f, 4f));
+        var blade = s.Ball("Blade", new Vector3(0f, 1f, 0f), radius: 0.05f, useGravity: false);
+        var body = blade.GetComponent<Body>()!;
+        body.ContinuousDetection = continuous;
+        body.Velocity = new Vector3(50f, 0f, 0f);
+
+        s.Steps(20);
+
+        Assert.Equal(passes, blade.Transform.Position.X > 5f);
+    }
+
+    [Fact]
+    public void Removing_the_body_leaves_its_collider_as_a_fixed_obstacle()
+    {
+        var s = new PhysicsScene();
+        var ball = s.Ball("Ball", new Vector3(0f, 10f, 0f));
+        s.Steps(10);
+        var body = ball.GetComponent<Body>()!;
+        body.Destroy(body);
+        s.Steps(1);
+        var y = ball.Transform.Position.Y;
+
+        s.Steps(20);
+
+        Assert.Equal(y, ball.Transform.Position.Y);
+        Assert.True(s.World.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(ball.GetComponent<SphereCollider>(), hit.Collider);
+    }
+}
