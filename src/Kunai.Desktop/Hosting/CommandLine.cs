@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Kunai.Desktop.Rendering;
 
 namespace Kunai.Desktop.Hosting;
 
@@ -16,11 +17,17 @@ public static class CommandLine
         var log = new Option<string?>("--log") { Description = "Write the log to FILE instead of ~/.local/state/kunai/kunai.log." };
         var screenshot = new Option<string?>("--screenshot") { Description = "When the run ends, save the last frame as a PNG at FILE." };
 
-        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, prefs, seed, log, screenshot };
+        var screenshotScale = new Option<int?>("--screenshot-scale") { Description = "Save the --screenshot at N times the screen size (4: 4096 × 2304; default 1)." };
+        var bench = new Option<string?>("--bench") { Description = "Run a benchmark instead of the game: 'render' times the test street's frames (use --frames N)." };
+        bench.AcceptOnlyFromAmong(RenderBenchmark.Name);
+
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, prefs, seed, log, screenshot, screenshotScale, bench };
         root.Validators.Add(result =>
         {
             if (result.GetValue(seconds) is < 0) result.AddError("--seconds must not be negative.");
             if (result.GetValue(frames) is < 0) result.AddError("--frames must not be negative.");
+            if (result.GetValue(screenshotScale) is < 1 or > 8) result.AddError("--screenshot-scale must be from 1 to 8.");
+            if (result.GetValue(bench) is not null && result.GetValue(headless)) result.AddError("--bench render needs a window; leave out --headless.");
         });
         root.SetAction(result =>
         {
@@ -34,6 +41,8 @@ public static class CommandLine
                 Seed = result.GetValue(seed),
                 LogFile = result.GetValue(log),
                 ScreenshotFile = result.GetValue(screenshot),
+                ScreenshotScale = result.GetValue(screenshotScale) ?? 1,
+                Bench = result.GetValue(bench),
             };
             return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
         });

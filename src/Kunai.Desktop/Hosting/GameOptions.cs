@@ -20,4 +20,10 @@ public sealed record GameOptions
 
     /// <summary>Save the last drawn frame as a PNG here when the run ends (window runs).</summary>
     public string? ScreenshotFile { get; init; }
+
+    /// <summary>The end-of-run screenshot is this many times the screen size in each direction.</summary>
+    public int ScreenshotScale { get; init; } = 1;
+
+    /// <summary>A benchmark to run instead of the game ("render"), or null.</summary>
+    public string? Bench { get; init; }
 }

@@ -42,9 +42,6 @@ public sealed class Camera : Component
     /// <summary>When set, the background is a vertical gradient from this colour at the top edge (a sky).</summary>
     public Color? BackgroundTop;
 
-    /// <summary>When false the camera draws over what is there (an overlay camera); depth is still cleared.</summary>
-    public bool ClearBackground = true;
-
     /// <summary>Called just before this camera draws (per-camera fog switches here).</summary>
     public Action? BeforeRender;
 

@@ -35,6 +35,13 @@ public sealed class ParticleBurst : Component
 
     public Vector3 Gravity = new(0f, -9.81f, 0f);
 
+    /// <summary>When above 0, a burst of <see cref="RepeatCount"/> particles is thrown every so many seconds (fountains, ambient sparks).</summary>
+    public float RepeatEvery;
+
+    public int RepeatCount = 12;
+
+    private float sinceRepeat;
+
     private readonly Particle[] particles = new Particle[Capacity];
     private int next;
 
@@ -83,6 +90,15 @@ public sealed class ParticleBurst : Component
     /// <summary>Moves every live particle on by <paramref name="delta"/> seconds.</summary>
     public void Simulate(float delta)
     {
+        if (RepeatEvery > 0f)
+        {
+            sinceRepeat += delta;
+            if (sinceRepeat >= RepeatEvery)
+            {
+                sinceRepeat -= RepeatEvery;
+                Emit(RepeatCount);
+            }
+        }
         for (var i = 0; i < SlotCount; i++)
         {
             ref var p = ref particles[i];
