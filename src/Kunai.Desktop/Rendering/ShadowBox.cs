@@ -24,7 +24,7 @@ internal readonly struct ShadowBox
         var texel = 2f * radius / mapSize;
         var x = MathF.Floor(Vector3.Dot(centre, right) / texel) * texel;
         var y = MathF.Floor(Vector3.Dot(centre, up) / texel) * texel;
-        var z = Vector3.Dot(centre, forward);
+        var z = MathF.Floor(Vector3.Dot(centre, forward) / texel) * texel;
         centre = right * x + up * y + forward * z;
 
         var depth = radius * 4f;
