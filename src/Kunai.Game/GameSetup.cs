@@ -19,6 +19,7 @@ public static class GameSetup
         runtime.Scenes.AddToBuildList(new PlaceholderScene(StoryScene, "Story mode"));
         runtime.Scenes.AddToBuildList(new PlaceholderScene(ArcadeScene, "Arcade"));
         runtime.Scenes.AddExtra(new TestStreetScene());
+        runtime.Scenes.AddExtra(new Scenes.Sandbox.SandboxScene());
         return runtime;
     }
 }
