@@ -36,6 +36,18 @@ public sealed class EnemyAI_Alternate : Component
     public bool canBeHit = true;
     public List<SpriteRenderer> s = new();
 
+    /// <summary>Fighting style; weapon equipping sets it.</summary>
+    public ATTACK_TYPE Current_Attack_Type = ATTACK_TYPE.HandToHand;
+
+    /// <summary>The arm holding the melee weapons and the fist hit volume.</summary>
+    public Entity? rightforearm;
+
+    /// <summary>The arm holding the guns.</summary>
+    public Entity? leftforearm;
+
+    /// <summary>Melee window: its fist or weapon volume hurts the ninja only while this is true, and clears it on landing.</summary>
+    public bool hitting;
+
     protected override void OnStart()
     {
         gameManager = Scenes.Find("GameManager")?.GetComponent<GameManager>();
@@ -83,6 +95,12 @@ public sealed class EnemyAI_Alternate : Component
         canBeHit = false;
         StartRoutine(nameof(CanBeHit));
     }
+
+    /// <summary>Opens the melee window (bound to the swing clips).</summary>
+    public void SetMeleeHittingTrue() => hitting = true;
+
+    /// <summary>Closes the melee window (bound to the swing clips).</summary>
+    public void SetMeleeHittingFalse() => hitting = false;
 
     /// <summary>The finishing blow from an animation event: 1000 damage without blood.</summary>
     public void CallGetHitFromAnimator() => GetHit(CharacterHits.FinishingDamage, false);

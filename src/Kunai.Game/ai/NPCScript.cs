@@ -11,7 +11,8 @@ using Kunai.Game.Story;
 namespace Kunai.Game.Ai;
 
 /// <summary>
-/// A civilian or captive of the story world. Hit, it panics where it stands; a captive whose loss fails the
+/// A civilian or captive of the story world. Caught in an enemy gun's line of fire it cowers, and runs to a
+/// safe point when the gun tells it to. Hit, it panics where it stands; a captive whose loss fails the
 /// mission fails it on any hit; killed, it falls and stays, and is not counted as a defeated enemy.
 /// </summary>
 public sealed class NPCScript : Component
@@ -19,7 +20,23 @@ public sealed class NPCScript : Component
     /// <summary>Seconds from a hit on a protected captive to the failed-mission screen.</summary>
     public const int FailDelay = 1;
 
+    /// <summary>Agent speed of the run to a safe point.</summary>
+    public const float RunSpeed = 1f;
+
     public GameManager? gameManager;
+
+    /// <summary>Enemy guns react to it only while true; cleared once it runs for safety.</summary>
+    public bool canBeTargeted = true;
+
+    /// <summary>True while it cowers in a line of fire.</summary>
+    public bool isTargeted;
+
+    /// <summary>Places it runs to (one at least); a safe point may be an enemy.</summary>
+    public List<Transform> safePoints = new();
+
+    /// <summary>Index of the safe point chosen last (-1: none yet).</summary>
+    public int currentSafePoint = -1;
+
     public AnimationController? animator;
     public NavAgent? nma;
     public HealthManager? hm;
@@ -39,6 +56,43 @@ public sealed class NPCScript : Component
         nma = GetComponent<NavAgent>();
         aicc = GetComponent<AgentSteering>();
         hm = GetComponent<HealthManager>();
+    }
+
+    /// <summary>Cowers: an enemy gun's aim rests on it.</summary>
+    public void StartPanicAfraid()
+    {
+        isTargeted = true;
+        animator?.SetBool("PanicAfraid", true);
+    }
+
+    /// <summary>Stops cowering.</summary>
+    public void StopPanicAfraid()
+    {
+        isTargeted = false;
+        animator?.SetBool("PanicAfraid", false);
+    }
+
+    /// <summary>An enemy gun's aim has left it.</summary>
+    public void OutOfAim() => StopPanicAfraid();
+
+    /// <summary>Runs to a safe point, never the one it ran to last when it has a choice; guns ignore it from now on.</summary>
+    public void RunToSafePoint()
+    {
+        canBeTargeted = false;
+        animator?.SetBool("PanicStand", false);
+        StopPanicAfraid();
+        if (safePoints.Count == 0) return;
+        var index = 0;
+        if (safePoints.Count > 1)
+        {
+            do index = Random.Range(0, safePoints.Count);
+            while (index == currentSafePoint);
+            currentSafePoint = index;
+        }
+        animator?.SetBool("PanicStand", false);
+        animator?.SetBool("PanicAfraid", false);
+        if (aicc != null) aicc.target = safePoints[index];
+        if (nma != null) nma.Speed = RunSpeed;
     }
 
     /// <summary>Takes a hit: a protected captive fails the mission, anyone panics, bleeds when asked and may die.</summary>
