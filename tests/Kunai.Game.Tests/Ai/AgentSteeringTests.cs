@@ -22,6 +22,7 @@ public class AgentSteeringTests
             var walker = scene.CreateEntity("Walker");
             walker.AddComponent<NavAgent>().Speed = 2f;
             walker.AddComponent<AgentSteering>();
+            walker.AddComponent<WalkerLocomotion>();
             scene.CreateEntity("Goal").Transform.Position = new Vector3(4f, 0f, 6f);
         });
         game.RunFrames(1);

@@ -43,12 +43,18 @@ public static class CombatGraphs
         return graph;
     }
 
-    /// <summary>An enemy's or civilian's graph: idle, the take-down victim clips, "Alert" and "Dead".</summary>
+    /// <summary>
+    /// An enemy's or civilian's graph: idle, the take-down victim clips, "Alert" and "Dead"; the shooting
+    /// trigger "Fire" and the gait floats "Forward" and "Turn".
+    /// </summary>
     public static AnimationGraph Victim()
     {
         var graph = new AnimationGraph("Victim");
-        foreach (var name in new[] { "StartAnim", "Dead", "PanicStand", "PanicAfraid" }) graph.AddBool(name);
+        foreach (var name in new[] { "StartAnim", "Dead", "PanicStand", "PanicAfraid", "Aim", "FightStance" }) graph.AddBool(name);
         graph.AddTrigger("GetHit");
+        graph.AddTrigger("Fire");
+        graph.AddFloat("Forward");
+        graph.AddFloat("Turn");
         var layer = graph.AddLayer("Base Layer");
         foreach (var name in VictimStates) layer.AddState(name, new AnimationClip(name, 1f, loop: true));
         return graph;

@@ -16,11 +16,12 @@ namespace Kunai.Game.Tests.Support;
 /// <summary>
 /// A small story scene for combat tests: the mission's controller and in-level screen, the ninja at the
 /// origin facing +Z with its controller, combat layer, weapon, audio and animation, and the stealth zone
-/// with its button. Enemies and civilians are added by the test's own build step.
+/// with its button. Enemies and civilians are added by the test's own build step. With
+/// <paramref name="ninjaBody"/> the ninja also has a capsule, so enemy aim and hit volumes can meet him.
 /// </summary>
 public sealed class CombatScene
 {
-    public CombatScene(Action<Scene>? extra = null, bool combo = false, int levelEnemies = 10)
+    public CombatScene(Action<Scene>? extra = null, bool combo = false, int levelEnemies = 10, bool ninjaBody = false)
     {
         Game = new TestGame(scene =>
         {
@@ -37,6 +38,12 @@ public sealed class CombatScene
             ninja.AddComponent<AnimationController>().Graph = CombatGraphs.Ninja(combo);
             ninja.AddComponent<ThirdPersonCharacter>().HealthRecovery = 0f;
             ninja.AddComponent<AudioSource>();
+            if (ninjaBody)
+            {
+                var capsule = ninja.AddComponent<CapsuleCollider>();
+                capsule.Center = new Vector3(0f, 1f, 0f);
+                capsule.Radius = 0.4f;
+            }
             var weapon = ninja.AddComponent<PlayerWeaponScript>();
             weapon.fireRaycastOrigin = ninja.CreateChild("Muzzle", new Vector3(0f, 1f, 0.6f)).Transform;
             var player = ninja.AddComponent<PlayerScript>();
@@ -112,6 +119,15 @@ public sealed class CombatScene
         return e;
     }
 
+    /// <summary>A wall across the street at <paramref name="z"/>, two units high, that stops aim and sight.</summary>
+    public static Entity Wall(Scene scene, string name, float z)
+    {
+        var wall = scene.CreateEntity(name);
+        wall.Transform.Position = new Vector3(0f, 1f, z);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 0.2f);
+        return wall;
+    }
+
     private static Entity Character(Scene scene, string name, Vector3 position, int health, float yaw)
     {
         var e = scene.CreateEntity(name);
@@ -127,6 +143,7 @@ public sealed class CombatScene
         body.IsKinematic = true;
         e.AddComponent<NavAgent>();
         e.AddComponent<AgentSteering>();
+        e.AddComponent<WalkerLocomotion>();
         e.AddComponent<AudioSource>();
         return e;
     }
