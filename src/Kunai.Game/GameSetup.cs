@@ -18,6 +18,7 @@ public static class GameSetup
         runtime.Scenes.AddToBuildList(new PlaceholderScene(MainMenuScene, "Kunai"));
         runtime.Scenes.AddToBuildList(new PlaceholderScene(StoryScene, "Story mode"));
         runtime.Scenes.AddToBuildList(new PlaceholderScene(ArcadeScene, "Arcade"));
+        Kunai.Platform.Characters.CharacterYard.Register(runtime);
         return runtime;
     }
 }

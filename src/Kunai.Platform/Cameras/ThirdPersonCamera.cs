@@ -56,6 +56,9 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
     /// <summary>The camera never comes closer to the look point than this.</summary>
     public float MinDistance = 0.6f;
 
+    /// <summary>Start straight behind the target; off keeps the <see cref="Yaw"/> the scene set.</summary>
+    public bool StartBehindTarget = true;
+
     /// <summary>Layers that stop the camera.</summary>
     public int CollisionMask = PhysicsWorld.DefaultMask & ~Layers.Mask(Layers.IgnoreWallClipping) & ~Layers.Mask(Layers.UI);
 
@@ -75,7 +78,7 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
 
     protected override void OnStart()
     {
-        if (Target is not null) Yaw = Target.EulerAngles.Y;
+        if (Target is not null && StartBehindTarget) Yaw = Target.EulerAngles.Y;
         Snap();
     }
 
