@@ -35,6 +35,7 @@ internal sealed class NinjaScene
             Character = Ninja.AddComponent<ThirdPersonCharacter>();
             if (walks) Locomotion = Ninja.AddComponent<CharacterLocomotion>();
             Receiver = Ninja.AddComponent<EventLog>();
+            Ninja.AddComponent<EndHooks>();
             Rig = NinjaRig.Build(Ninja);
 
             var canvas = scene.CreateEntity("HUD");
