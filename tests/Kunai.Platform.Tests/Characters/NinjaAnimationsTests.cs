@@ -163,7 +163,7 @@ public sealed class NinjaAnimationsTests
         var s = new NinjaScene(walks: false);
         s.Game.RunFrames(1);
         typeof(ThirdPersonCharacter).GetMethod(hook)!.Invoke(s.Character, null);
-        s.Game.RunFrames(2);
+        s.Game.RunSeconds(0.15);
         Assert.NotEqual(FreeMovement, s.BaseState);
         Assert.True(s.Game.RunUntil(() => !s.Character.IsJumping, fallbackSeconds - 0.1));
         Assert.True(s.Game.RunUntil(() => s.BaseState == FreeMovement, 0.5));
