@@ -103,6 +103,8 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
         {
             var ui = UiSystem.For(Runtime);
             dragging = ui is null || (!ui.IsPointerOverUi && ui.PressTarget is null);
+            // A touch lands wherever the finger comes down: the jump to it is not a drag.
+            return;
         }
         if (!input.PointerHeld)
         {
