@@ -18,6 +18,8 @@ public static class GameSetup
         runtime.Scenes.AddToBuildList(new PlaceholderScene(MainMenuScene, "Kunai"));
         runtime.Scenes.AddToBuildList(new PlaceholderScene(StoryScene, "Story mode"));
         runtime.Scenes.AddToBuildList(new PlaceholderScene(ArcadeScene, "Arcade"));
+        runtime.Scenes.AddExtra(new TestStreetScene());
+        runtime.Scenes.AddExtra(new Scenes.Sandbox.SandboxScene());
         Kunai.Platform.Characters.CharacterYard.Register(runtime);
         return runtime;
     }

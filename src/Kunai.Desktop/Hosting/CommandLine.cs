@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Kunai.Desktop.Rendering;
 using Kunai.Desktop.Scenarios;
 
 namespace Kunai.Desktop.Hosting;
@@ -18,11 +19,17 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "When the run ends, save the last frame as a PNG at FILE." };
         var scenario = new Option<string?>("--scenario") { Description = "Play the steps of scenario FILE and exit 0 when all pass, 1 at the first failure, 2 for a malformed file." };
 
-        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, prefs, seed, log, screenshot, scenario };
+        var screenshotScale = new Option<int?>("--screenshot-scale") { Description = "Save the --screenshot at N times the screen size (4: 4096 × 2304; default 1)." };
+        var bench = new Option<string?>("--bench") { Description = "Run a benchmark instead of the game: 'render' times the test street's frames (use --frames N)." };
+        bench.AcceptOnlyFromAmong(RenderBenchmark.Name);
+
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, prefs, seed, log, screenshot, screenshotScale, scenario, bench };
         root.Validators.Add(result =>
         {
             if (result.GetValue(seconds) is < 0) result.AddError("--seconds must not be negative.");
             if (result.GetValue(frames) is < 0) result.AddError("--frames must not be negative.");
+            if (result.GetValue(screenshotScale) is < 1 or > 8) result.AddError("--screenshot-scale must be from 1 to 8.");
+            if (result.GetValue(bench) is not null && result.GetValue(headless)) result.AddError("--bench render needs a window; leave out --headless.");
         });
         root.SetAction(result =>
         {
@@ -36,7 +43,9 @@ public static class CommandLine
                 Seed = result.GetValue(seed),
                 LogFile = result.GetValue(log),
                 ScreenshotFile = result.GetValue(screenshot),
+                ScreenshotScale = result.GetValue(screenshotScale) ?? 1,
                 ScenarioFile = result.GetValue(scenario),
+                Bench = result.GetValue(bench),
             };
             if (options.ScenarioFile is not null)
             {

@@ -26,4 +26,10 @@ public sealed record GameOptions
 
     /// <summary>The scenario read from <see cref="ScenarioFile"/>, once the scenario run has prepared it.</summary>
     public Kunai.Desktop.Scenarios.Scenario? Scenario { get; init; }
+
+    /// <summary>The end-of-run screenshot is this many times the screen size in each direction.</summary>
+    public int ScreenshotScale { get; init; } = 1;
+
+    /// <summary>A benchmark to run instead of the game ("render"), or null.</summary>
+    public string? Bench { get; init; }
 }

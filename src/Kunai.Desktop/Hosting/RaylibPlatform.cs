@@ -14,6 +14,9 @@ public sealed class RaylibPlatform : IPlatformServices
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>True when a screenshot has been asked for since the last frame was drawn.</summary>
+    public bool HasScreenshotRequests => screenshots.Count > 0;
+
     /// <summary>Screenshots asked for since the last frame was drawn.</summary>
     public List<(string File, int Scale)> TakeScreenshotRequests()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kunai.Desktop.Input;
 using Kunai.Desktop.Rendering;
+using Kunai.Engine.Hosting;
+using Kunai.Engine.Scenes;
 using Kunai.Game.Scenes;
 using Raylib_cs;
 
@@ -13,27 +15,19 @@ public static class WindowHost
 
     public static int Run(GameOptions options)
     {
+        if (options.Bench == RenderBenchmark.Name) return RenderBenchmark.Run(options);
+
         var platform = new RaylibPlatform();
         using var session = new GameSession(options, platform);
         platform.Log = session.Log;
         var scenario = Kunai.Desktop.Scenarios.ScenarioPlayback.ForWindow(options, session.Runtime);
         if (!session.LoadStartScene(options.Scene)) return 2;
+        if (!OpenWindow(vsync: true)) return 3;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Letterbox.CanvasWidth, Letterbox.CanvasHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("kunai: the window could not be opened (is there a display?). Try --headless.");
-            return 3;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
-
-        var canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
-        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        var canvas = LoadCanvas();
         var runtime = session.Runtime;
         var clock = new Kunai.Engine.Timing.RealClock();
+        var overlay = new Overlay();
         var frames = 0;
         double elapsed = 0;
         using (var renderer = new SceneRenderer())
@@ -53,52 +47,130 @@ public static class WindowHost
                 elapsed += dt;
                 frames++;
 
-                Raylib.BeginTextureMode(canvas);
-                renderer.Draw(runtime.Scenes.Active);
-                DrawOverlay(runtime);
-                Raylib.EndTextureMode();
-
-                foreach (var (file, _) in platform.TakeScreenshotRequests()) SaveCanvas(canvas, ScreenshotPath(file), session);
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                var source = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
-                var target = new Rectangle(letterbox.X, letterbox.Y, Letterbox.CanvasWidth * letterbox.Scale, Letterbox.CanvasHeight * letterbox.Scale);
-                Raylib.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
-                Raylib.EndDrawing();
+                DrawFrame(renderer, runtime, overlay, canvas, 1f);
+                if (platform.HasScreenshotRequests)
+                {
+                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, overlay, canvas, ScreenshotPath(file), scale, session);
+                }
+                Present(canvas, letterbox);
 
                 if ((options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds)) break;
             }
+            if (options.ScreenshotFile is not null) SaveFrame(renderer, runtime, overlay, canvas, options.ScreenshotFile, options.ScreenshotScale, session);
         }
-        if (options.ScreenshotFile is not null) SaveCanvas(canvas, options.ScreenshotFile, session);
         Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
         return scenario?.End("the window closed before this step was done") ?? 0;
     }
 
-    private static void DrawOverlay(Kunai.Engine.Hosting.Runtime runtime)
+    /// <summary>Opens the window at the canvas size; false (with an error line) when there is no display.</summary>
+    internal static bool OpenWindow(bool vsync)
     {
-        var caption = runtime.Scenes.FindComponent<Caption>();
-        if (caption is not null)
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(Letterbox.CanvasWidth, Letterbox.CanvasHeight, Title);
+        if (!Raylib.IsWindowReady())
         {
-            const int size = 40;
-            var width = Raylib.MeasureText(caption.Text, size);
-            Raylib.DrawText(caption.Text, (Letterbox.CanvasWidth - width) / 2 + 2, 32 + 2, size, new Raylib_cs.Color(0, 0, 0, 120));
-            Raylib.DrawText(caption.Text, (Letterbox.CanvasWidth - width) / 2, 32, size, Raylib_cs.Color.RayWhite);
+            Console.Error.WriteLine("kunai: the window could not be opened (is there a display?). Try --headless.");
+            return false;
         }
-        Raylib.DrawText($"{Raylib.GetFPS()} fps", 10, 10, 20, Raylib_cs.Color.RayWhite);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        return true;
+    }
+
+    internal static RenderTexture2D LoadCanvas()
+    {
+        var canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
+        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        return canvas;
+    }
+
+    /// <summary>The scene's cameras, then the GUI pass and the overlay, into <paramref name="target"/> at <paramref name="scale"/> × the canvas.</summary>
+    internal static void DrawFrame(SceneRenderer renderer, Runtime runtime, Overlay overlay, RenderTexture2D target, float scale)
+    {
+        renderer.BeginFrame(runtime.Scenes.Active, target, scale, (float)runtime.Time.Time);
+        runtime.RunGuiPass(renderer.Gui);
+        overlay.Draw(runtime);
+        renderer.EndFrame();
+    }
+
+    internal static void Present(RenderTexture2D canvas, Letterbox letterbox)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var source = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
+        var target = new Rectangle(letterbox.X, letterbox.Y, Letterbox.CanvasWidth * letterbox.Scale, Letterbox.CanvasHeight * letterbox.Scale);
+        Raylib.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
     }
 
     /// <summary>Names the game gives are files in the screenshot folder; absolute paths are used as they are.</summary>
-    private static string ScreenshotPath(string file) => Path.IsPathRooted(file) ? file : Path.Combine(DataPaths.ScreenshotFolder, file);
+    internal static string ScreenshotPath(string file) => Path.IsPathRooted(file) ? file : Path.Combine(DataPaths.ScreenshotFolder, file);
 
-    private static void SaveCanvas(RenderTexture2D canvas, string file, GameSession session)
+    /// <summary>
+    /// Saves the frame as a PNG. At scale 1 that is the canvas just drawn; larger screenshots draw the whole
+    /// frame again into a texture of that many times the canvas size, so they are sharp, not blown up.
+    /// </summary>
+    private static void SaveFrame(SceneRenderer renderer, Runtime runtime, Overlay overlay, RenderTexture2D canvas, string file, int scale, GameSession session)
     {
-        var image = Raylib.LoadImageFromTexture(canvas.Texture);
+        if (scale <= 1)
+        {
+            Export(canvas, file, session);
+            return;
+        }
+        var large = Raylib.LoadRenderTexture(Letterbox.CanvasWidth * scale, Letterbox.CanvasHeight * scale);
+        if (large.Id == 0)
+        {
+            session.Log.Error($"Screenshot {file} could not be made at {scale} × the screen size.");
+            return;
+        }
+        DrawFrame(renderer, runtime, overlay, large, scale);
+        Export(large, file, session);
+        Raylib.UnloadRenderTexture(large);
+    }
+
+    private static void Export(RenderTexture2D texture, string file, GameSession session)
+    {
+        var image = Raylib.LoadImageFromTexture(texture.Texture);
         Raylib.ImageFlipVertical(ref image);
         var folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         if (!Raylib.ExportImage(image, file)) session.Log.Error($"Screenshot {file} could not be saved.");
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The caption of placeholder scenes and the frame rate, drawn over the GUI pass.</summary>
+    internal sealed class Overlay
+    {
+        private Scene? captionScene;
+        private Caption? caption;
+        private int shownFps = -1;
+        private string fpsText = "";
+
+        public void Draw(Runtime runtime)
+        {
+            // The caption is looked up once per scene: a search every frame would walk the whole scene.
+            if (runtime.Scenes.Active != captionScene)
+            {
+                captionScene = runtime.Scenes.Active;
+                caption = runtime.Scenes.FindComponent<Caption>();
+            }
+            if (caption != null)
+            {
+                const int size = 40;
+                var width = Raylib.MeasureText(caption.Text, size);
+                Raylib.DrawText(caption.Text, (Letterbox.CanvasWidth - width) / 2 + 2, 32 + 2, size, new Raylib_cs.Color(0, 0, 0, 120));
+                Raylib.DrawText(caption.Text, (Letterbox.CanvasWidth - width) / 2, 32, size, Raylib_cs.Color.RayWhite);
+            }
+            var fps = Raylib.GetFPS();
+            if (fps != shownFps)
+            {
+                shownFps = fps;
+                fpsText = $"{fps} fps";
+            }
+            Raylib.DrawText(fpsText, 11, 11, 20, new Raylib_cs.Color(0, 0, 0, 110));
+            Raylib.DrawText(fpsText, 10, 10, 20, Raylib_cs.Color.RayWhite);
+        }
     }
 }

@@ -7,68 +7,328 @@ using EngineColor = Kunai.Engine.Rendering.Color;
 
 namespace Kunai.Desktop.Rendering;
 
-/// <summary>Draws what a scene's render registry holds, camera by camera.</summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+/// <summary>
+/// Draws what a scene's render registry holds: the sun's shadow map, then every camera in depth order into
+/// its viewport or its target texture, then leaves the frame open for the GUI pass.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
 {
-    // The world's +X is to the right of forward; OpenGL's is to the left. Mirroring X makes the picture read right.
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    /// <summary>Texels along each side of the shadow map.</summary>
+    public const int ShadowMapSize = 2048;
 
-    private readonly Dictionary<MeshShape, Mesh> meshes = new();
-    private Material material;
+    /// <summary>How far in front of the shadow camera shadows reach, in world units.</summary>
+    public const float ShadowDistance = 70f;
+
+    /// <summary>How far a receiving point moves along its normal before it looks itself up in the shadow map, in texels.</summary>
+    public const float ShadowNormalOffsetTexels = 1.5f;
+
+    /// <summary>Cull faces: rlgl's values for OpenGL's front and back faces.</summary>
+    private const int CullGlFront = 0, CullGlBack = 1;
+
+    private readonly Dictionary<MeshData, GpuMesh> gpuMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextureTarget> targets = new();
+    private readonly List<EngineCamera> cameras = new();
+    private readonly List<StaticBatch> batches = new();
+    private readonly List<GpuMesh> batchMeshes = new();
+    private readonly ShadowMap shadowMap;
+    private readonly SceneShader shader;
+    private readonly EffectsPainter effects = new();
+    private RenderRegistry? batchedRegistry;
+    private int batchedVersion = -1;
+    private bool frameOpen;
 
     public SceneRenderer()
     {
-        meshes[MeshShape.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        meshes[MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 16);
-        meshes[MeshShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 16);
-        meshes[MeshShape.Capsule] = Raylib.GenMeshSphere(0.5f, 16, 16);
-        meshes[MeshShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        material = Raylib.LoadMaterialDefault();
+        shadowMap = new ShadowMap(ShadowMapSize);
+        shader = new SceneShader(shadowMap.DepthTexture, ShadowMapSize);
     }
 
-    public void Draw(Scene scene)
+    /// <summary>The GUI pass's painter; draw with it between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
+    public GuiPainter Gui { get; } = new();
+
+    /// <summary>Meshes drawn in the last frame, over every pass (shadow map included).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes skipped in the last frame because they were outside a view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Whether the last frame drew a shadow map.</summary>
+    public bool DrewShadows { get; private set; }
+
+    /// <summary>The static batches of the scene drawn last.</summary>
+    public IReadOnlyList<StaticBatch> Batches => batches;
+
+    /// <summary>
+    /// Draws the scene's cameras; <paramref name="frame"/> then stays the target, scaled so that canvas pixels
+    /// (1024 × 576) cover it, for the GUI pass and overlays until <see cref="EndFrame"/>.
+    /// </summary>
+    public void BeginFrame(Scene scene, RenderTexture2D frame, float scale, float time)
     {
+        DrawCalls = 0;
+        Culled = 0;
+        DrewShadows = false;
         var registry = scene.GetSystem<RenderRegistry>();
-        if (registry is null) return;
-        foreach (var camera in registry.CamerasByDepth())
+        if (registry is not null && shader.IsReady)
         {
-            camera.BeforeRender?.Invoke();
-            DrawCamera(registry, camera);
-            camera.AfterRender?.Invoke();
+            RefreshBatches(registry);
+            registry.CamerasByDepth(cameras);
+            var sun = registry.Sun;
+            var sunDirection = sun is null ? Vector3.UnitY : -sun.Transform.Forward;
+            var sunColor = sun is null ? Vector3.Zero : ToVector(sun.Color) * sun.Intensity;
+            shader.SetFrame(time, sunDirection, sunColor, ToVector(registry.AmbientColor) * registry.AmbientIntensity);
+
+            var shadowCamera = FirstScreenCamera();
+            var shadowed = sun is not null && sun.Shadows == ShadowMode.Soft && shadowMap.IsReady && shadowCamera is not null;
+            if (shadowed)
+            {
+                var box = new ShadowBox(shadowCamera!.Transform.Position, shadowCamera.Transform.Forward, sun!.Transform.Forward, ShadowDistance, ShadowMapSize);
+                DrawShadowMap(registry, box, shadowCamera.CullingMask);
+                shader.SetShadows(false, box.ViewProjection, box.TexelSize * ShadowNormalOffsetTexels);
+                DrewShadows = true;
+            }
+            else
+            {
+                shader.SetShadows(false, Matrix4x4.Identity, 0f);
+            }
+
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                var camera = cameras[i];
+                camera.BeforeRender?.Invoke();
+                shader.SetShadowsOn(shadowed && camera == shadowCamera);
+                DrawCamera(registry, camera, frame);
+                camera.AfterRender?.Invoke();
+            }
         }
+        else
+        {
+            Raylib.BeginTextureMode(frame);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndTextureMode();
+        }
+
+        Raylib.BeginTextureMode(frame);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(scale, scale, 1f);
+        frameOpen = true;
+    }
+
+    /// <summary>Finishes the frame begun by <see cref="BeginFrame"/>.</summary>
+    public void EndFrame()
+    {
+        if (!frameOpen) return;
+        frameOpen = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        Raylib.EndTextureMode();
     }
 
     public void Dispose()
     {
-        foreach (var mesh in meshes.Values) Raylib.UnloadMesh(mesh);
-        meshes.Clear();
-    }
-
-    private void DrawCamera(RenderRegistry registry, EngineCamera camera)
-    {
-        var t = camera.Transform;
-        var view = new Camera3D
-        {
-            Position = Vector3.Transform(t.Position, Mirror),
-            Target = Vector3.Transform(t.Position + t.Forward, Mirror),
-            Up = Vector3.Transform(t.Up, Mirror),
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-        Raylib.ClearBackground(ToRaylib(camera.Background));
-        Raylib.BeginMode3D(view);
-        Rlgl.DisableBackfaceCulling();
-        foreach (var mesh in registry.Meshes)
-        {
-            if (!Layers.Contains(camera.CullingMask, mesh.Entity.Layer)) continue;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(mesh.Color);
-            var matrix = mesh.WorldMatrix * Mirror;
-            Raylib.DrawMesh(meshes[mesh.Shape], material, Matrix4x4.Transpose(matrix));
-        }
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
+        foreach (var mesh in gpuMeshes.Values) mesh.Dispose();
+        gpuMeshes.Clear();
+        foreach (var mesh in batchMeshes) mesh.Dispose();
+        batchMeshes.Clear();
+        foreach (var target in targets) Raylib.UnloadRenderTexture(target.Texture);
+        targets.Clear();
+        shader.Dispose();
+        shadowMap.Dispose();
     }
 
     public static Raylib_cs.Color ToRaylib(EngineColor c) =>
-        new((byte)Math.Clamp(c.R * 255f, 0, 255), (byte)Math.Clamp(c.G * 255f, 0, 255), (byte)Math.Clamp(c.B * 255f, 0, 255), (byte)Math.Clamp(c.A * 255f, 0, 255));
+        new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+
+    private static Vector3 ToVector(EngineColor c) => new(c.R, c.G, c.B);
+
+    private EngineCamera? FirstScreenCamera()
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].Target is null) return cameras[i];
+        }
+        return null;
+    }
+
+    private void RefreshBatches(RenderRegistry registry)
+    {
+        if (registry == batchedRegistry && registry.StaticVersion == batchedVersion) return;
+        foreach (var mesh in batchMeshes) mesh.Dispose();
+        batchMeshes.Clear();
+        batches.Clear();
+        batches.AddRange(StaticBatcher.Build(registry.Meshes));
+        foreach (var batch in batches) batchMeshes.Add(new GpuMesh(batch.Mesh));
+        batchedRegistry = registry;
+        batchedVersion = registry.StaticVersion;
+        // Meshes of an older scene are not needed any more once a new scene has been merged.
+        foreach (var mesh in gpuMeshes.Values) mesh.Dispose();
+        gpuMeshes.Clear();
+    }
+
+    private GpuMesh GpuFor(MeshData data)
+    {
+        if (!gpuMeshes.TryGetValue(data, out var gpu))
+        {
+            gpu = new GpuMesh(data);
+            gpuMeshes[data] = gpu;
+        }
+        else
+        {
+            gpu.Refresh(data);
+        }
+        return gpu;
+    }
+
+    private TextureTarget TargetFor(RenderTexture texture)
+    {
+        if (texture.RendererHandle is TextureTarget existing && existing.Width == texture.Width && existing.Height == texture.Height) return existing;
+        var rt = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        var target = new TextureTarget(rt);
+        targets.Add(target);
+        texture.RendererHandle = target;
+        return target;
+    }
+
+    private void DrawShadowMap(RenderRegistry registry, ShadowBox box, int mask)
+    {
+        Raylib.BeginTextureMode(shadowMap.Target);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        SetMatrices(box.View, box.Projection);
+        Rlgl.EnableDepthTest();
+        // Casters draw both sides, so open shapes and planes still throw shadows.
+        Rlgl.DisableBackfaceCulling();
+        var frustum = new Frustum(box.ViewProjection);
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (!batch.CastShadows || !Layers.Contains(mask, batch.Layer) || batchMeshes[i].IsEmpty) continue;
+            if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
+            shader.DrawDepth(batchMeshes[i].Mesh, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+        var meshes = registry.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var mesh = meshes[i];
+            if (mesh.Static || !mesh.CastShadows || mesh.Surface == MeshSurface.Water || !Layers.Contains(mask, mesh.Entity.Layer)) continue;
+            var data = mesh.SourceMesh;
+            var world = mesh.WorldMatrix;
+            if (!frustum.Intersects(data.Bounds.Transformed(world))) { Culled++; continue; }
+            var gpu = GpuFor(data);
+            if (gpu.IsEmpty) continue;
+            shader.DrawDepth(gpu.Mesh, world);
+            DrawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawCamera(RenderRegistry registry, EngineCamera camera, RenderTexture2D frame)
+    {
+        int width, height;
+        if (camera.Target is { } texture)
+        {
+            var target = TargetFor(texture);
+            Raylib.BeginTextureMode(target.Texture);
+            width = target.Width;
+            height = target.Height;
+        }
+        else
+        {
+            Raylib.BeginTextureMode(frame);
+            width = frame.Texture.Width;
+            height = frame.Texture.Height;
+        }
+        var vp = camera.Viewport;
+        var x = (int)MathF.Round(vp.X * width);
+        var y = (int)MathF.Round(vp.Y * height);
+        var w = Math.Max(1, (int)MathF.Round(vp.Width * width));
+        var h = Math.Max(1, (int)MathF.Round(vp.Height * height));
+        var glY = height - y - h;
+        Rlgl.Viewport(x, glY, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, glY, w, h);
+        Raylib.ClearBackground(ToRaylib(camera.Background));
+        if (camera.BackgroundTop is { } top) DrawSky(top, camera.Background);
+
+        var t = camera.Transform;
+        var aspect = w / (float)h;
+        var projection = camera.Orthographic
+            ? GlMatrices.Orthographic(camera.OrthographicSize * aspect, camera.OrthographicSize, camera.NearClip, camera.FarClip)
+            : GlMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        var position = t.Position;
+        var right = t.Right;
+        var up = t.Up;
+        var forward = t.Forward;
+        var view = GlMatrices.View(position, right, up, forward);
+        SetMatrices(view, projection);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // The view is a reflection (see GlMatrices.View): the world's front faces reach OpenGL wound clockwise.
+        Rlgl.SetCullFace(CullGlFront);
+
+        var fogMode = registry.FogEnabled ? (int)registry.FogMode : -1;
+        shader.SetCamera(position, fogMode, registry.FogColor, registry.FogDensity, registry.FogStart, registry.FogEnd);
+        var mask = camera.CullingMask;
+        var frustum = new Frustum(view * projection);
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (!Layers.Contains(mask, batch.Layer) || batchMeshes[i].IsEmpty) continue;
+            if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
+            shader.Draw(batchMeshes[i].Mesh, batch.Surface, EngineColor.White, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+        var meshes = registry.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var mesh = meshes[i];
+            if (mesh.Static || !Layers.Contains(mask, mesh.Entity.Layer)) continue;
+            var data = mesh.SourceMesh;
+            var world = mesh.WorldMatrix;
+            if (!frustum.Intersects(data.Bounds.Transformed(world))) { Culled++; continue; }
+            var gpu = GpuFor(data);
+            if (gpu.IsEmpty) continue;
+            shader.Draw(gpu.Mesh, mesh.Surface, mesh.Color, world);
+            DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullGlBack);
+        effects.Draw(registry, position, right, up, forward, mask);
+        // What follows in this target is flat (the GUI pass): it must not be hidden by the scene's depth.
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>A vertical gradient over the whole viewport, behind everything.</summary>
+    internal static void DrawSky(EngineColor top, EngineColor bottom)
+    {
+        SetMatrices(Matrix4x4.Identity, Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        var t = ToRaylib(top);
+        var b = ToRaylib(bottom);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(t.R, t.G, t.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Color4ub(b.R, b.G, b.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Color4ub(t.R, t.G, t.B, 255);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    internal static void SetMatrices(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+    }
 }

@@ -86,13 +86,13 @@ public sealed class Runtime
         RunPhysicsSteps(scene);
 
         Lifecycle.RunPendingStarts();
-        foreach (var system in scene.Systems) system.BeforeFrame();
+        RunSystems(scene, static s => s.BeforeFrame());
         Lifecycle.RunFrameUpdates();
         DelayedCalls.RunDue();
         Routines.ResumeAll();
-        foreach (var system in scene.Systems) system.AfterFrame();
+        RunSystems(scene, static s => s.AfterFrame());
         Lifecycle.RunLateUpdates();
-        foreach (var system in scene.Systems) system.AfterLateFrame();
+        RunSystems(scene, static s => s.AfterLateFrame());
 
         Lifecycle.ProcessDestroys();
         Scenes.ApplyPendingLoad();
@@ -106,6 +106,13 @@ public sealed class Runtime
         foreach (var factory in systemFactories) scene.AddSystem(factory(scene));
     }
 
+    // PERF: an indexed loop over the systems; foreach over the read-only list boxes an enumerator every call.
+    private static void RunSystems(Scene scene, Action<ISceneSystem> hook)
+    {
+        var systems = scene.Systems;
+        for (var i = 0; i < systems.Count; i++) hook(systems[i]);
+    }
+
     private void RunPhysicsSteps(Scene scene)
     {
         Time.InPhysicsStep = true;
@@ -115,7 +122,7 @@ public sealed class Runtime
             {
                 Time.PhysicsAccumulator -= TimeState.FixedStep;
                 Lifecycle.RunPhysicsSteps();
-                foreach (var system in scene.Systems) system.PhysicsStep(TimeState.FixedStep);
+                RunSystems(scene, static s => s.PhysicsStep(TimeState.FixedStep));
                 Lifecycle.RunPendingStarts();
             }
         }

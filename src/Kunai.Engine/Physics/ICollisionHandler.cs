@@ -6,8 +6,8 @@ namespace Kunai.Engine.Physics;
 /// </summary>
 public interface ICollisionHandler
 {
-    void OnCollisionEnter(Contact contact);
+    void OnCollisionEnter(Contact contact) { }
 
     /// <summary>Also sent when the other side is disabled, deactivated or destroyed.</summary>
-    void OnCollisionExit(Contact contact);
+    void OnCollisionExit(Contact contact) { }
 }

@@ -5,10 +5,20 @@ using Kunai.Engine.Scenes;
 
 namespace Kunai.Engine.Rendering;
 
-/// <summary>A perspective view of the scene, drawn in <see cref="Depth"/> order into its viewport or its target texture.</summary>
+/// <summary>
+/// A view of the scene, perspective or orthographic, drawn in <see cref="Depth"/> order into its viewport
+/// or its target texture. It shows the layers in <see cref="CullingMask"/>.
+/// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>Vertical field of view in degrees (perspective cameras).</summary>
     public float FieldOfView = 60f;
+
+    /// <summary>Draws with parallel rays (maps, minimaps) instead of perspective.</summary>
+    public bool Orthographic;
+
+    /// <summary>Half the height of the view in world units (orthographic cameras).</summary>
+    public float OrthographicSize = 5f;
 
     public float NearClip = 0.3f;
 
@@ -26,7 +36,11 @@ public sealed class Camera : Component
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? Target;
 
+    /// <summary>The colour the camera clears to; with <see cref="BackgroundTop"/> it is the colour at the bottom edge.</summary>
     public Color Background = new(0.55f, 0.75f, 0.95f);
+
+    /// <summary>When set, the background is a vertical gradient from this colour at the top edge (a sky).</summary>
+    public Color? BackgroundTop;
 
     /// <summary>Called just before this camera draws (per-camera fog switches here).</summary>
     public Action? BeforeRender;
@@ -52,8 +66,13 @@ public sealed class Camera : Component
         var top = Viewport.Y * CanvasHeight;
         var nx = (canvasPoint.X - left) / (Viewport.Width * CanvasWidth) * 2f - 1f;
         var ny = 1f - (canvasPoint.Y - top) / (Viewport.Height * CanvasHeight) * 2f;
-        var tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
         var t = Transform;
+        if (Orthographic)
+        {
+            var origin = t.Position + t.Right * (nx * OrthographicSize * Aspect) + t.Up * (ny * OrthographicSize);
+            return (origin, t.Forward);
+        }
+        var tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
         var direction = t.Forward + t.Right * (nx * tan * Aspect) + t.Up * (ny * tan);
         return (t.Position, Vector3.Normalize(direction));
     }
@@ -66,11 +85,20 @@ public sealed class Camera : Component
     {
         var t = Transform;
         var local = t.InverseTransformDirection(world - t.Position);
-        var tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
         var depth = local.Z;
-        var safe = MathF.Abs(depth) < 1e-5f ? 1e-5f : depth;
-        var nx = local.X / (safe * tan * Aspect);
-        var ny = local.Y / (safe * tan);
+        float nx, ny;
+        if (Orthographic)
+        {
+            nx = local.X / (OrthographicSize * Aspect);
+            ny = local.Y / OrthographicSize;
+        }
+        else
+        {
+            var tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
+            var safe = MathF.Abs(depth) < 1e-5f ? 1e-5f : depth;
+            nx = local.X / (safe * tan * Aspect);
+            ny = local.Y / (safe * tan);
+        }
         var x = Viewport.X * CanvasWidth + (nx + 1f) * 0.5f * Viewport.Width * CanvasWidth;
         var y = Viewport.Y * CanvasHeight + (1f - ny) * 0.5f * Viewport.Height * CanvasHeight;
         return new Vector3(x, y, depth);

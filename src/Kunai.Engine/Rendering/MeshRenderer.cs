@@ -3,12 +3,20 @@ using Kunai.Engine.Components;
 
 namespace Kunai.Engine.Rendering;
 
-/// <summary>Draws a built-in mesh with a colour at the entity's placement, scaled by <see cref="Size"/>.</summary>
+/// <summary>
+/// Draws a mesh with a colour at the entity's placement, scaled by <see cref="Size"/>: a built-in
+/// <see cref="Shape"/>, or a generated <see cref="Mesh"/> when one is set.
+/// </summary>
 public sealed class MeshRenderer : Component
 {
     public MeshShape Shape = MeshShape.Box;
 
+    /// <summary>A generated mesh drawn instead of <see cref="Shape"/>; its vertex colours are multiplied by <see cref="Color"/>.</summary>
+    public MeshData? Mesh;
+
     public Color Color = Color.White;
+
+    public MeshSurface Surface = MeshSurface.Lit;
 
     /// <summary>Mesh size in local units, on top of the entity's scale.</summary>
     public Vector3 Size = Vector3.One;
@@ -19,10 +27,23 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether the mesh casts a shadow from the directional light.</summary>
     public bool CastShadows = true;
 
-    protected internal override void OnEnable() => Scene.GetSystem<RenderRegistry>()?.Add(this);
+    /// <summary>
+    /// Scenery that never moves: the renderer merges static meshes into a few large ones when they are
+    /// enabled. Moving or recolouring a static mesh afterwards shows only when static meshes are next merged
+    /// (when one is enabled or disabled); set this before the scene goes live.
+    /// </summary>
+    public bool Static;
 
-    protected internal override void OnDisable() => Scene.GetSystem<RenderRegistry>()?.Remove(this);
+    /// <summary>The mesh that is drawn: <see cref="Mesh"/> or the built-in shape.</summary>
+    public MeshData SourceMesh => Mesh ?? BuiltInMeshes.Get(Shape);
 
     /// <summary>The mesh's local-to-world matrix.</summary>
     public Matrix4x4 WorldMatrix => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Transform.WorldMatrix;
+
+    /// <summary>The world box around the drawn mesh.</summary>
+    public AxisBox WorldBounds => SourceMesh.Bounds.Transformed(WorldMatrix);
+
+    protected internal override void OnEnable() => Scene.GetSystem<RenderRegistry>()?.Add(this);
+
+    protected internal override void OnDisable() => Scene.GetSystem<RenderRegistry>()?.Remove(this);
 }

@@ -4,6 +4,7 @@ using Kunai.Engine.Components;
 using Kunai.Engine.Mathematics;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 
 namespace Kunai.Engine.Tests.Animation;
 

@@ -3,6 +3,7 @@ using Kunai.Engine.Animation;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 
 namespace Kunai.Engine.Tests.Animation;
 

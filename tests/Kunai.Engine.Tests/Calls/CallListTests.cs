@@ -1,6 +1,7 @@
 using Kunai.Engine.Calls;
 using Kunai.Engine.Components;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 
 namespace Kunai.Engine.Tests.Calls;
 

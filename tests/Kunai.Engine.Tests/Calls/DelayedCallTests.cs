@@ -1,5 +1,6 @@
 using Kunai.Engine.Components;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 
 namespace Kunai.Engine.Tests.Calls;
 

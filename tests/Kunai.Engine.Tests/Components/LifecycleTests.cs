@@ -1,5 +1,6 @@
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 
 namespace Kunai.Engine.Tests.Components;
 

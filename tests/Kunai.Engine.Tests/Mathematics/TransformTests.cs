@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kunai.Engine.Mathematics;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 
 namespace Kunai.Engine.Tests.Mathematics;
 

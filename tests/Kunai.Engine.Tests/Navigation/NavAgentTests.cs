@@ -2,6 +2,7 @@ using System.Numerics;
 using Kunai.Engine.Navigation;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 
 namespace Kunai.Engine.Tests.Navigation;
 

@@ -3,6 +3,7 @@ using Kunai.Engine.Components;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 
 namespace Kunai.Engine.Tests.Physics;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Kunai.Engine.Components;
 using Kunai.Engine.Routines;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 
 namespace Kunai.Engine.Tests.Routines;
 

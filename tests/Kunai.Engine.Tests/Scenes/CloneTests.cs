@@ -3,6 +3,7 @@ using Kunai.Engine.Calls;
 using Kunai.Engine.Components;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 
 namespace Kunai.Engine.Tests.Scenes;
 

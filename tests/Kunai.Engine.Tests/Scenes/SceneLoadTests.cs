@@ -2,6 +2,7 @@ using Kunai.Engine.Hosting;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Storage;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 
 namespace Kunai.Engine.Tests.Scenes;
 

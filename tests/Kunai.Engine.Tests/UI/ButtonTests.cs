@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 using Kunai.Engine.UI;
 
 namespace Kunai.Engine.Tests.UI;

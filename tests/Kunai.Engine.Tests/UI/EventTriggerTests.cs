@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kunai.Engine.Tests.Support;
+using Kunai.Testing;
 using Kunai.Engine.UI;
 
 namespace Kunai.Engine.Tests.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kunai.Engine.Mathematics;
 using Kunai.Engine.Scenes;
+using Kunai.Testing;
 using Kunai.Platform.Cameras;
 using Kunai.Platform.Tests.Support;
 

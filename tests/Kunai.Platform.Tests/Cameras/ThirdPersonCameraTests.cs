@@ -3,6 +3,7 @@ using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
+using Kunai.Testing;
 using Kunai.Platform.Cameras;
 using Kunai.Platform.Tests.Support;
 

@@ -1,6 +1,7 @@
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Storage;
 using Kunai.Engine.UI;
+using Kunai.Testing;
 using Kunai.Platform.Characters;
 using Kunai.Platform.Tests.Support;
 using static Kunai.Platform.Characters.NinjaAnimations;

@@ -1,4 +1,5 @@
 using Kunai.Engine.Animation;
+using Kunai.Testing;
 using Kunai.Platform.Characters;
 using Kunai.Platform.Tests.Support;
 using static Kunai.Platform.Characters.NinjaAnimations;

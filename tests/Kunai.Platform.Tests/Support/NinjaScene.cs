@@ -5,6 +5,7 @@ using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
+using Kunai.Testing;
 using Kunai.Platform.Characters;
 
 namespace Kunai.Platform.Tests.Support;

@@ -3,6 +3,7 @@ using Kunai.Engine.Components;
 using Kunai.Engine.Input;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
+using Kunai.Testing;
 using Kunai.Platform.Touch;
 using Kunai.Platform.Tests.Support;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kunai.Engine.Input;
 using Kunai.Engine.UI;
+using Kunai.Testing;
 using Kunai.Platform.Touch;
 using Kunai.Platform.Tests.Support;
 

@@ -2,9 +2,9 @@ using Kunai.Engine.Hosting;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Storage;
 
-namespace Kunai.Engine.Tests.Support;
+namespace Kunai.Testing;
 
-/// <summary>A runtime on the fake clock with a scene built by the test; faults in components fail the test.</summary>
+/// <summary>A runtime on the fake clock with a scene built by the test (shared by every test project); faults in components fail the test.</summary>
 public sealed class TestGame
 {
     public TestGame(Action<Scene>? build = null, IPreferenceStore? prefs = null, string sceneName = "Test")

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Kunai.Engine.Components;
+using Kunai.Engine.Physics;
+
+namespace Kunai.Engine.Navigation;
+
+/// <summary>
+/// Bakes the scene's walkable surface from its static colliders once the scene is awake (before the first
+/// frame, when every collider has joined the physics world). Put one in a scene that has walkers.
+/// </summary>
+public sealed class NavigationBaker : Component
+{
+    public Vector3 Min = new(-50f, 0f, -50f);
+
+    public Vector3 Max = new(50f, 0f, 50f);
+
+    public float GroundHeight;
+
+    public float CellSize = 0.4f;
+
+    public float AgentRadius = 0.3f;
+
+    /// <summary>Layers whose colliders block walking.</summary>
+    public int ObstacleMask = PhysicsWorld.DefaultMask;
+
+    protected internal override void OnStart() => Bake();
+
+    /// <summary>Bakes again (after the scenery changed).</summary>
+    public void Bake()
+    {
+        var physics = Scene.GetSystem<PhysicsWorld>();
+        var navigation = Scene.GetSystem<NavigationSystem>();
+        if (physics is null || navigation is null) return;
+        navigation.Bake(new PhysicsObstacles(physics, ObstacleMask), new NavigationBakeSettings
+        {
+            Min = Min,
+            Max = Max,
+            GroundHeight = GroundHeight,
+            CellSize = CellSize,
+            AgentRadius = AgentRadius,
+        });
+        Log.Info($"Navigation baked: {navigation.WalkableCellCount} walkable cells");
+    }
+}

@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Globalization;
+using Kunai.Engine.Components;
+using Kunai.Engine.Physics;
+using Kunai.Engine.Rendering;
+using Kunai.Engine.Routines;
+using Kunai.Engine.Scenes;
+using Kunai.Engine.UI;
+using Kunai.Game.Frontend;
+using Kunai.Game.Progress;
+using Kunai.Platform.Characters;
+
+namespace Kunai.Game.Story;
+
+/// <summary>
+/// The mission's controller, on the entity named "GameManager": counts defeated enemies and cash against
+/// the goals on the HUD, ends the mission as complete or failed after a delay by freezing the world and
+/// handing over to the in-level screen, and runs the mission's scripted events.
+/// </summary>
+public sealed class GameManager : Component, ITriggerHandler
+{
+    public const string EndCutsceneTag = "EngCutscene";
+
+    private static readonly Color ThunderWhite = Color.White;
+    private static readonly Color ThunderGrey = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>The ninja, carrying the character controller.</summary>
+    public Entity? player;
+
+    public UIController? uicontroller;
+
+    public int enemiesDefeated;
+
+    public int levelEnemies;
+
+    public float cashEarned;
+
+    public float cashRequired;
+
+    /// <summary>Defeating <see cref="levelEnemies"/> enemies completes the mission.</summary>
+    public bool allKilledComplete;
+
+    /// <summary>Element 1 is activated when the last enemy of mission 2 or 5 falls.</summary>
+    public Entity?[] objectsToEnable = Array.Empty<Entity?>();
+
+    public Entity? directional_Light;
+
+    public int graphicsQuality;
+
+    public Entity? minimapCam;
+
+    public Entity? player_Cam;
+
+    public Entity? car_Cam;
+
+    public Entity? fading;
+
+    public Entity? summaryLast1;
+
+    public Entity? summaryLast2;
+
+    public Entity? enterCarBtn;
+
+    public Entity?[] carControllers = Array.Empty<Entity?>();
+
+    public Entity? playercontrol;
+
+    public Entity? boatedNinja;
+
+    protected override void OnStart()
+    {
+        Runtime.Platform.SetResolution(1024, 576, fullScreen: true);
+        Runtime.Platform.ReleaseUnusedAssetsAndCollect();
+        graphicsQuality = Prefs.GetInt(PrefKeys.Graphics, 1);
+        var index = Scene.BuildIndex;
+        var light = directional_Light == null ? null : directional_Light.GetComponent<DirectionalLight>();
+        // Scenes 1 to 3 keep the shadows their builder gave the sun.
+        if (index is not (1 or 2 or 3) && graphicsQuality is 1 or 0 && light is not null)
+            light.Shadows = graphicsQuality == 1 ? ShadowMode.Soft : ShadowMode.None;
+    }
+
+    /// <summary>One more enemy defeated: count it, show it, check the goals.</summary>
+    public void EnemyKilled()
+    {
+        enemiesDefeated++;
+        if (enemiesDefeated == levelEnemies && MainMenuController.selectedLevel is 5 or 2 && objectsToEnable.Length > 1 && objectsToEnable[1] != null)
+            objectsToEnable[1]!.SetActive(true);
+        SetHudText(uicontroller?.people_text_UI, string.Create(CultureInfo.InvariantCulture, $"{enemiesDefeated} / {levelEnemies}"));
+        CheckObjectives();
+    }
+
+    /// <summary>Cash picked up: add it, show it against the goal, check the goals.</summary>
+    public void AddCash(float amount)
+    {
+        cashEarned += amount;
+        SetHudText(uicontroller?.cash_text_UI, string.Create(CultureInfo.InvariantCulture, $"{cashEarned}/{cashRequired}$"));
+        CheckObjectives();
+    }
+
+    /// <summary>Counts compare for equality, so a kill beyond the goal never completes; cash is shown only.</summary>
+    public void CheckObjectives()
+    {
+        if (allKilledComplete && enemiesDefeated == levelEnemies) StartRoutine(nameof(LevelComplete), 1);
+    }
+
+    public IEnumerator LevelComplete(int delay)
+    {
+        yield return Wait.Seconds(delay);
+        var controller = player == null ? null : player.GetComponent<ThirdPersonCharacter>();
+        if (controller is not null) controller.TimeScaleSetting = 0f;
+        uicontroller?.LevelComplete();
+    }
+
+    public IEnumerator LevelFailed(int delay)
+    {
+        yield return Wait.Seconds(delay);
+        var controller = player == null ? null : player.GetComponent<ThirdPersonCharacter>();
+        if (controller is not null) controller.TimeScaleSetting = 0f;
+        else Time.TimeScale = 0f;
+        uicontroller?.LevelFailed();
+    }
+
+    public void LevelComplete_Direct(int delay) => StartRoutine(nameof(LevelComplete), delay);
+
+    /// <summary>The lightning loop: white flashes between grey, on real time so it flickers on through a pause.</summary>
+    public IEnumerator Thunder()
+    {
+        var render = Scene.GetSystem<RenderRegistry>();
+        yield return Wait.RealSeconds(5);
+        SetAmbient(render, ThunderWhite, 1f);
+        yield return Wait.RealSeconds(0.1f);
+        SetAmbient(render, ThunderGrey, 0.5f);
+        yield return Wait.RealSeconds(0.1f);
+        SetAmbient(render, ThunderWhite, 1f);
+        yield return Wait.RealSeconds(0.1f);
+        SetAmbient(render, ThunderGrey, 0.5f);
+        StartRoutine(nameof(Thunder));
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!other.Entity.CompareTag(EndCutsceneTag)) return;
+        Scenes.Find("GameManager")?.GetComponent<GameManager>()?.LevelComplete_Direct(1);
+        other.Entity.SetActive(false);
+    }
+
+    private static void SetAmbient(RenderRegistry? render, Color color, float intensity)
+    {
+        if (render is null) return;
+        render.AmbientColor = color;
+        render.AmbientIntensity = intensity;
+    }
+
+    private static void SetHudText(Entity? holder, string text)
+    {
+        var label = holder == null ? null : holder.GetComponentInChildren<Label>(includeInactive: true);
+        if (label is not null) label.Text = text;
+    }
+}

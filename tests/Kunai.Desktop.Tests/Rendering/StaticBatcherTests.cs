@@ -1,0 +1,95 @@
+using System.Numerics;
+using Kunai.Desktop.Rendering;
+using Kunai.Engine.Hosting;
+using Kunai.Engine.Rendering;
+using Kunai.Engine.Scenes;
+using Kunai.Engine.Storage;
+
+namespace Kunai.Desktop.Tests.Rendering;
+
+public class StaticBatcherTests
+{
+    private static RenderRegistry Build(Action<Scene> build)
+    {
+        var runtime = new Runtime(new MemoryPreferenceStore(), new RecordingPlatform()) { RethrowComponentErrors = true };
+        runtime.Scenes.AddToBuildList(new SceneBuilder("Batches", build));
+        runtime.Scenes.LoadImmediately("0");
+        return runtime.Scenes.Active.GetSystem<RenderRegistry>()!;
+    }
+
+    private static void Box(Scene scene, Vector3 at, Color color, bool isStatic = true, int layer = Layers.Default, bool shadows = true)
+    {
+        var e = scene.CreateEntity("Box");
+        e.Layer = layer;
+        e.Transform.Position = at;
+        var mesh = e.AddComponent<MeshRenderer>();
+        mesh.Color = color;
+        mesh.Static = isStatic;
+        mesh.CastShadows = shadows;
+    }
+
+    [Fact]
+    public void a_hundred_static_boxes_of_three_colours_in_one_area_become_one_mesh_with_their_colours_baked_in()
+    {
+        var colours = new[] { Color.Red, Color.Green, Color.Blue };
+        var registry = Build(scene =>
+        {
+            for (var i = 0; i < 100; i++) Box(scene, new Vector3(i % 10 * 2f, 0f, i / 10 * 2f), colours[i % 3]);
+        });
+        var batch = Assert.Single(StaticBatcher.Build(registry.Meshes));
+        Assert.Equal(100, batch.SourceCount);
+        Assert.Equal(100 * BuiltInMeshes.Get(MeshShape.Box).VertexCount, batch.Mesh.VertexCount);
+        Assert.Equal(colours.ToHashSet(), batch.Mesh.Colors.ToHashSet());
+        Assert.Equal(new Vector3(-0.5f, -0.5f, -0.5f), batch.Bounds.Min);
+        Assert.Equal(new Vector3(18.5f, 0.5f, 18.5f), batch.Bounds.Max);
+    }
+
+    [Fact]
+    public void moving_meshes_stay_out_of_the_batches()
+    {
+        var registry = Build(scene =>
+        {
+            Box(scene, Vector3.Zero, Color.Red);
+            Box(scene, Vector3.One, Color.Red, isStatic: false);
+        });
+        Assert.Equal(1, Assert.Single(StaticBatcher.Build(registry.Meshes)).SourceCount);
+    }
+
+    [Fact]
+    public void layers_shadow_settings_and_far_apart_areas_get_batches_of_their_own()
+    {
+        var registry = Build(scene =>
+        {
+            Box(scene, Vector3.Zero, Color.Red);
+            Box(scene, Vector3.One, Color.Red, layer: Layers.Radar);
+            Box(scene, Vector3.One * 2f, Color.Red, shadows: false);
+            Box(scene, new Vector3(StaticBatcher.AreaSize * 3f, 0f, 0f), Color.Red);
+        });
+        var batches = StaticBatcher.Build(registry.Meshes);
+        Assert.Equal(4, batches.Count);
+        Assert.Contains(batches, b => b.Layer == Layers.Radar);
+        Assert.Contains(batches, b => !b.CastShadows);
+    }
+
+    [Fact]
+    public void a_batch_that_would_pass_the_index_limit_is_split()
+    {
+        var sphere = BuiltInMeshes.Get(MeshShape.Sphere).VertexCount;
+        var count = StaticBatcher.MaxVertices / sphere + 10;
+        var registry = Build(scene =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var e = scene.CreateEntity("Ball");
+                e.Transform.Position = new Vector3(i % 20, 0f, i / 20);
+                var mesh = e.AddComponent<MeshRenderer>();
+                mesh.Shape = MeshShape.Sphere;
+                mesh.Static = true;
+            }
+        });
+        var batches = StaticBatcher.Build(registry.Meshes);
+        Assert.Equal(2, batches.Count);
+        Assert.All(batches, b => Assert.True(b.Mesh.VertexCount <= StaticBatcher.MaxVertices));
+        Assert.Equal(count, batches.Sum(b => b.SourceCount));
+    }
+}

@@ -1,0 +1,153 @@
+using Kunai.Testing;
+using System.Numerics;
+using Kunai.Engine.Mathematics;
+using Kunai.Engine.Rendering;
+
+namespace Kunai.Engine.Tests.Rendering;
+
+public class MeshBuilderTests
+{
+    public static TheoryData<string> Meshes => new() { "box", "sphere", "cylinder", "capsule", "plane", "ground", "water", "building", "tree", "rock", "lamp" };
+
+    private static MeshData Make(string name) => name switch
+    {
+        "box" => BuiltInMeshes.Get(MeshShape.Box),
+        "sphere" => BuiltInMeshes.Get(MeshShape.Sphere),
+        "cylinder" => BuiltInMeshes.Get(MeshShape.Cylinder),
+        "capsule" => BuiltInMeshes.Get(MeshShape.Capsule),
+        "plane" => BuiltInMeshes.Get(MeshShape.Plane),
+        "ground" => SceneryMeshes.Ground(10f, 6f, 2f, Color.Green, 0.1f, 1),
+        "water" => SceneryMeshes.Water(8f, 20f, 4, 10, Color.Blue),
+        "building" => SceneryMeshes.Building(8f, 10f, 3, 3f, Color.White, Color.Blue, Color.Grey, 5),
+        "tree" => SceneryMeshes.Tree(6f, Color.Green, Color.Grey, 3),
+        "rock" => SceneryMeshes.Rock(1f, Color.Grey, 4),
+        "lamp" => SceneryMeshes.StreetLamp(5f, Color.Black, Color.Yellow),
+        _ => throw new ArgumentException(name),
+    };
+
+    [Theory]
+    [MemberData(nameof(Meshes))]
+    public void every_triangle_faces_the_way_its_vertex_normals_point(string name)
+    {
+        var mesh = Make(name);
+        Assert.True(mesh.TriangleCount > 0);
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[t]];
+            var b = mesh.Positions[mesh.Indices[t + 1]];
+            var c = mesh.Positions[mesh.Indices[t + 2]];
+            var front = Vector3.Cross(b - a, c - a);
+            if (front.LengthSquared() < 1e-10f) continue;
+            var normals = mesh.Normals[mesh.Indices[t]] + mesh.Normals[mesh.Indices[t + 1]] + mesh.Normals[mesh.Indices[t + 2]];
+            Assert.True(Vector3.Dot(front, normals) > 0f, $"{name}: triangle {t / 3} faces against its normals");
+        }
+    }
+
+    [Theory]
+    [InlineData(MeshShape.Box)]
+    [InlineData(MeshShape.Sphere)]
+    [InlineData(MeshShape.Cylinder)]
+    [InlineData(MeshShape.Capsule)]
+    public void closed_built_in_shapes_face_outwards(MeshShape shape)
+    {
+        var mesh = BuiltInMeshes.Get(shape);
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[t]];
+            var b = mesh.Positions[mesh.Indices[t + 1]];
+            var c = mesh.Positions[mesh.Indices[t + 2]];
+            var front = Vector3.Cross(b - a, c - a);
+            if (front.LengthSquared() < 1e-10f) continue;
+            Assert.True(Vector3.Dot(front, (a + b + c) / 3f) > 0f, $"{shape}: triangle {t / 3} faces inwards");
+        }
+    }
+
+    [Theory]
+    [InlineData(MeshShape.Box, 1f, 1f, 1f)]
+    [InlineData(MeshShape.Sphere, 1f, 1f, 1f)]
+    [InlineData(MeshShape.Cylinder, 1f, 1f, 1f)]
+    [InlineData(MeshShape.Capsule, 1f, 2f, 1f)]
+    [InlineData(MeshShape.Plane, 1f, 0f, 1f)]
+    public void built_in_shapes_have_their_documented_size_centred_on_the_origin(MeshShape shape, float x, float y, float z)
+    {
+        var bounds = BuiltInMeshes.Get(shape).Bounds;
+        Assert.Equal(x, bounds.Size.X, 2);
+        Assert.Equal(y, bounds.Size.Y, 2);
+        Assert.Equal(z, bounds.Size.Z, 2);
+        Assert.Equal(0f, bounds.Centre.Length(), 3);
+    }
+
+    [Fact]
+    public void a_copy_through_a_mirroring_matrix_still_faces_outwards()
+    {
+        var builder = new MeshBuilder();
+        builder.AddMesh(BuiltInMeshes.Get(MeshShape.Box), Matrix4x4.CreateScale(-2f, 1f, 1f), Color.White);
+        var mesh = builder.Build();
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[t]];
+            var b = mesh.Positions[mesh.Indices[t + 1]];
+            var c = mesh.Positions[mesh.Indices[t + 2]];
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f) > 0f);
+            Assert.True(Vector3.Dot(mesh.Normals[mesh.Indices[t]], (a + b + c) / 3f) > 0f);
+        }
+    }
+
+    [Fact]
+    public void a_copy_takes_the_tint_and_the_placement()
+    {
+        var builder = new MeshBuilder();
+        builder.AddMesh(BuiltInMeshes.Get(MeshShape.Box), Matrix4x4.CreateTranslation(10f, 0f, 0f), new Color(0.5f, 0.25f, 1f));
+        var mesh = builder.Build();
+        Assert.All(mesh.Colors, c => Assert.Equal(new Color(0.5f, 0.25f, 1f), c));
+        Assert.Equal(new Vector3(10f, 0f, 0f), mesh.Bounds.Centre);
+    }
+
+    [Fact]
+    public void the_same_seed_gives_the_same_building_and_another_seed_another()
+    {
+        var a = SceneryMeshes.Building(8f, 10f, 3, 3f, Color.White, Color.Blue, Color.Grey, 5);
+        var b = SceneryMeshes.Building(8f, 10f, 3, 3f, Color.White, Color.Blue, Color.Grey, 5);
+        var c = SceneryMeshes.Building(8f, 10f, 3, 3f, Color.White, Color.Blue, Color.Grey, 6);
+        Assert.Equal(a.Colors, b.Colors);
+        Assert.NotEqual(a.Colors, c.Colors);
+    }
+
+    [Fact]
+    public void ground_cells_vary_in_colour_within_the_asked_amount()
+    {
+        var ground = SceneryMeshes.Ground(20f, 20f, 1f, new Color(0.5f, 0.5f, 0.5f), 0.1f, 3);
+        var reds = ground.Colors.Select(c => c.R).ToArray();
+        Assert.True(reds.Max() - reds.Min() > 0.03f);
+        Assert.All(reds, r => Assert.InRange(r, 0.45f - 1e-4f, 0.55f + 1e-4f));
+    }
+
+    [Fact]
+    public void a_rotated_box_grows_to_hold_its_corners()
+    {
+        var box = new AxisBox(new Vector3(-1f), new Vector3(1f));
+        var turned = box.Transformed(Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateTranslation(5f, 0f, 0f));
+        Assert.Equal(MathF.Sqrt(2f), turned.Max.X - 5f, 3);
+        Assert.Equal(1f, turned.Max.Y, 3);
+        Assert.Equal(5f, turned.Centre.X, 3);
+    }
+
+    [Fact]
+    public void a_mesh_renderers_world_box_follows_its_entity_size_and_offset()
+    {
+        var game = new Kunai.Testing.TestGame(scene =>
+        {
+            var e = scene.CreateEntity("Crate");
+            e.Transform.Position = new Vector3(3f, 0f, 0f);
+            e.Transform.Rotation = MathX.FromEuler(0f, 90f, 0f);
+            var mesh = e.AddComponent<MeshRenderer>();
+            mesh.Size = new Vector3(4f, 1f, 2f);
+            mesh.Offset = new Vector3(0f, 0.5f, 0f);
+        });
+        var bounds = game.Find("Crate").GetComponent<MeshRenderer>()!.WorldBounds;
+        Assert.Equal(2f, bounds.Size.X, 3);
+        Assert.Equal(4f, bounds.Size.Z, 3);
+        Assert.Equal(new Vector3(3f, 0.5f, 0f).X, bounds.Centre.X, 3);
+        Assert.Equal(0.5f, bounds.Centre.Y, 3);
+    }
+}
