@@ -7,7 +7,7 @@ namespace Kunai.Platform.Characters;
 
 /// <summary>
 /// The ninja's figure: a <see cref="HumanoidRig"/> in dark cloth with a red sash and headband, and the props the
-/// combat layer shows and hides by name — the sword in the right hand (with its "trailRenderer" streak), the gun,
+/// combat layer shows and hides by name — the sword in the right hand (with its "trailRenderer" swing trail), the gun,
 /// the arrow held while drawing, and the bow in the left hand.
 /// </summary>
 public sealed class NinjaRig
@@ -15,7 +15,7 @@ public sealed class NinjaRig
     /// <summary>The sword (melee weapon) model, under the right hand; shown by default.</summary>
     public const string MeleeWeaponName = "MeleeWeapon";
 
-    /// <summary>The child of the sword carrying the swing streak; hidden by default.</summary>
+    /// <summary>The child of the sword carrying the swing trail; hidden by default.</summary>
     public const string TrailName = "trailRenderer";
 
     /// <summary>The gun model, under the right hand; hidden by default.</summary>
@@ -70,8 +70,11 @@ public sealed class NinjaRig
         Mesh(sword, "Grip", MeshShape.Box, new Vector3(0.045f, 0.045f, 0.22f), new Vector3(0f, 0f, -0.02f), Grip);
         Mesh(sword, "Guard", MeshShape.Box, new Vector3(0.12f, 0.03f, 0.03f), new Vector3(0f, 0f, 0.1f), new Color(0.7f, 0.6f, 0.2f));
         Mesh(sword, "Blade", MeshShape.Box, new Vector3(0.025f, 0.06f, 0.75f), new Vector3(0f, 0f, 0.49f), Steel);
-        var trail = sword.CreateChild(TrailName);
-        Mesh(trail, "Streak", MeshShape.Box, new Vector3(0.01f, 0.22f, 0.7f), new Vector3(0f, -0.12f, 0.5f), new Color(1f, 1f, 1f, 0.45f));
+        var trail = sword.CreateChild(TrailName, new Vector3(0f, 0f, 0.62f));
+        var streak = trail.AddComponent<TrailRenderer>();
+        streak.Duration = 0.18f;
+        streak.StartWidth = 0.5f;
+        streak.Color = new Color(0.9f, 0.95f, 1f, 0.7f);
         trail.SetActive(false);
 
         var gun = hand.CreateChild(GunName);
