@@ -21,6 +21,9 @@ public sealed class EnemyAI_Alternate : Component
     /// <summary>Walking speed toward the ninja once aware.</summary>
     public const float ChaseSpeed = 0.8f;
 
+    /// <summary>Speed of a run to a point.</summary>
+    public const float RunToPointSpeed = 1f;
+
     public GameManager? gameManager;
     public bool playerDetected;
 
@@ -71,6 +74,15 @@ public sealed class EnemyAI_Alternate : Component
             if (gameManager != null && gameManager.player != null) steering.target = gameManager.player.Transform;
         }
         if (nma != null) nma.Speed = ChaseSpeed;
+    }
+
+    /// <summary>Runs to a point (a run-on-sight guard after the catch); awareness is left as it is.</summary>
+    public void RunToPoint(Transform target)
+    {
+        animator?.SetBool("StartAnim", false);
+        var steering = GetComponent<AgentSteering>();
+        if (steering != null) steering.target = target;
+        if (nma != null) nma.Speed = RunToPointSpeed;
     }
 
     /// <summary>Takes a hit: bleeds when asked, dies at 0 health, and otherwise turns on the ninja.</summary>

@@ -36,8 +36,4 @@ public sealed class NinjaBlades : Component, ITriggerHandler
         }
         if (body.Layer == Layers.IgnoreWallClipping) Destroy(Entity);
     }
-
-    public void OnTriggerStay(Collider other) { }
-
-    public void OnTriggerExit(Collider other) { }
 }

@@ -24,10 +24,6 @@ public sealed class PlayerAttackCheck : Component, ITriggerHandler
         if (ps != null && ps.meleeHitting) ApplyDamage(other);
     }
 
-    public void OnTriggerStay(Collider other) { }
-
-    public void OnTriggerExit(Collider other) { }
-
     /// <summary>Hurts an enemy or civilian carried by the collider, when its hit window is open.</summary>
     public void ApplyDamage(Collider collider)
     {

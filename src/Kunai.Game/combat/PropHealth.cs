@@ -43,8 +43,4 @@ public sealed class PropHealth : Component, ITriggerHandler
         }
         isDestroyed = true;
     }
-
-    public void OnTriggerStay(Collider other) { }
-
-    public void OnTriggerExit(Collider other) { }
 }

@@ -31,8 +31,6 @@ public sealed class SpecialAttackZoneScript : Component, ITriggerHandler
         Log.Info("Colission for special attack");
     }
 
-    public void OnTriggerStay(Collider other) { }
-
     public void OnTriggerExit(Collider other)
     {
         if (currentTarget != null && other.Entity == currentTarget)

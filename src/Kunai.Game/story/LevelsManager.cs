@@ -27,6 +27,12 @@ public sealed class LevelsManager : Component
     protected override void OnCreate()
     {
         temp = MainMenuController.selectedLevel - 1;
+        if (temp < 0 || temp >= levels.Length)
+        {
+            // Started without a mission choice (straight into the scene) or with one the scene lacks.
+            Log.Error($"Mission {MainMenuController.selectedLevel} is not in this scene; setting up mission 1.");
+            temp = 0;
+        }
         levels[temp]?.SetActive(true);
         briefs[temp]?.SetActive(true);
         if (levelInitialText != null) levelInitialText.Text = levelTexts[temp];

@@ -94,4 +94,22 @@ public class LevelsManagerTests
 
         Assert.Null(zone.currentTarget);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_mission_the_scene_lacks_sets_up_mission_1_with_an_error_line_instead_of_failing(int selected)
+    {
+        try
+        {
+            var game = Story(selected, withPose: false);
+            Assert.True(game.Find("Level1").ActiveSelf);
+            Assert.Equal("Find the lighthouse", game.Find("Opening").GetComponent<Label>()!.Text);
+            Assert.True(game.Runtime.Log.Contains($"Mission {selected} is not in this scene; setting up mission 1."));
+        }
+        finally
+        {
+            MainMenuController.selectedLevel = 0;
+        }
+    }
 }
