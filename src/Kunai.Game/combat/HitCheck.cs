@@ -43,10 +43,6 @@ public sealed class HitCheck : Component, ITriggerHandler
         eai.hitting = false;
     }
 
-    public void OnTriggerStay(Collider other) { }
-
-    public void OnTriggerExit(Collider other) { }
-
     // A fist hurts only a fist fighter and a weapon only a weapon fighter; a gunman hurts with neither.
     private bool SuitsCarrier(ATTACK_TYPE carrier) =>
         (carrier == ATTACK_TYPE.HandToHand && Attack_Type == AttackType.Hand2Hand) ||

@@ -24,10 +24,6 @@ public sealed class ProjectileTracer : Component, ITriggerHandler
         if (!other.IsTrigger) Destroy(Entity);
     }
 
-    public void OnTriggerStay(Collider other) { }
-
-    public void OnTriggerExit(Collider other) { }
-
     /// <summary>Builds the tracer template an enemy gun launches (its <c>projectile_template</c>).</summary>
     public static Entity CreateTemplate(SceneManager scenes, string name = "Bullet")
     {

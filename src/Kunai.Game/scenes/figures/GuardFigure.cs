@@ -37,6 +37,7 @@ public static class GuardFigure
         var agent = guard.AddComponent<NavAgent>();
         agent.UpdatePosition = false;
         guard.AddComponent<AgentSteering>();
+        guard.AddComponent<WalkerLocomotion>();
         guard.AddComponent<AudioSource>();
         HealthBar(guard, camera);
         var enemy = guard.AddComponent<EnemyAI_Alternate>();
