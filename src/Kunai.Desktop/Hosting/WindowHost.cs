@@ -2,8 +2,7 @@ using System.Numerics;
 using Kunai.Desktop.Input;
 using Kunai.Desktop.Rendering;
 using Kunai.Engine.Hosting;
-using Kunai.Engine.Scenes;
-using Kunai.Game.Scenes;
+using Kunai.Engine.UI;
 using Raylib_cs;
 
 namespace Kunai.Desktop.Hosting;
@@ -30,7 +29,7 @@ public static class WindowHost
         var overlay = new Overlay();
         var frames = 0;
         double elapsed = 0;
-        using (var renderer = new SceneRenderer())
+        using (var renderer = new SceneRenderer(session.Log))
         {
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
             {
@@ -86,12 +85,13 @@ public static class WindowHost
         return canvas;
     }
 
-    /// <summary>The scene's cameras, then the GUI pass and the overlay, into <paramref name="target"/> at <paramref name="scale"/> × the canvas.</summary>
+    /// <summary>The scene's cameras, then its canvases, the GUI pass and the overlay, into <paramref name="target"/> at <paramref name="scale"/> × the canvas.</summary>
     internal static void DrawFrame(SceneRenderer renderer, Runtime runtime, Overlay overlay, RenderTexture2D target, float scale)
     {
         renderer.BeginFrame(runtime.Scenes.Active, target, scale, (float)runtime.Time.Time);
+        renderer.Ui.Draw(UiSystem.For(runtime));
         runtime.RunGuiPass(renderer.Gui);
-        overlay.Draw(runtime);
+        overlay.Draw(renderer.Ui);
         renderer.EndFrame();
     }
 
@@ -140,37 +140,26 @@ public static class WindowHost
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>The caption of placeholder scenes and the frame rate, drawn over the GUI pass.</summary>
+    /// <summary>The developer's frame-rate readout in the top-left corner.</summary>
     internal sealed class Overlay
     {
-        private Scene? captionScene;
-        private Caption? caption;
+        private const float TextSize = 13f;
+        private static readonly Raylib_cs.Color Shade = new(0, 0, 0, 130);
+        private static readonly Raylib_cs.Color Ink = new(255, 255, 255, 220);
+
         private int shownFps = -1;
         private string fpsText = "";
 
-        public void Draw(Runtime runtime)
+        public void Draw(UiPainter painter)
         {
-            // The caption is looked up once per scene: a search every frame would walk the whole scene.
-            if (runtime.Scenes.Active != captionScene)
-            {
-                captionScene = runtime.Scenes.Active;
-                caption = runtime.Scenes.FindComponent<Caption>();
-            }
-            if (caption != null)
-            {
-                const int size = 40;
-                var width = Raylib.MeasureText(caption.Text, size);
-                Raylib.DrawText(caption.Text, (Letterbox.CanvasWidth - width) / 2 + 2, 32 + 2, size, new Raylib_cs.Color(0, 0, 0, 120));
-                Raylib.DrawText(caption.Text, (Letterbox.CanvasWidth - width) / 2, 32, size, Raylib_cs.Color.RayWhite);
-            }
             var fps = Raylib.GetFPS();
             if (fps != shownFps)
             {
                 shownFps = fps;
                 fpsText = $"{fps} fps";
             }
-            Raylib.DrawText(fpsText, 11, 11, 20, new Raylib_cs.Color(0, 0, 0, 110));
-            Raylib.DrawText(fpsText, 10, 10, 20, Raylib_cs.Color.RayWhite);
+            painter.DrawText(fpsText, new Vector2(7f, 5f), TextSize, Shade);
+            painter.DrawText(fpsText, new Vector2(6f, 4f), TextSize, Ink);
         }
     }
 }

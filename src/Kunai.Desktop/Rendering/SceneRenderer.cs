@@ -47,11 +47,15 @@ internal sealed class SceneRenderer : IDisposable
     private bool frameOpen;
     private int frameNumber;
 
-    public SceneRenderer()
+    public SceneRenderer(Kunai.Engine.Diagnostics.Log? log = null)
     {
+        Ui = new UiPainter(log);
         shadowMap = new ShadowMap(ShadowMapSize);
         shader = new SceneShader(shadowMap.DepthTexture, ShadowMapSize);
     }
+
+    /// <summary>The canvases' painter; draw with it between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
+    public UiPainter Ui { get; }
 
     /// <summary>The GUI pass's painter; draw with it between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
     public GuiPainter Gui { get; } = new();
@@ -147,6 +151,7 @@ internal sealed class SceneRenderer : IDisposable
         targets.Clear();
         shader.Dispose();
         shadowMap.Dispose();
+        Ui.Dispose();
     }
 
     public static Raylib_cs.Color ToRaylib(EngineColor c) =>
