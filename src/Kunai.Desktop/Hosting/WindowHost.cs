@@ -1,13 +1,15 @@
 using System.Numerics;
+using Kunai.Desktop.Audio;
 using Kunai.Desktop.Input;
 using Kunai.Desktop.Rendering;
+using Kunai.Engine.Audio;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.UI;
 using Raylib_cs;
 
 namespace Kunai.Desktop.Hosting;
 
-/// <summary>The window: init; while open: input, engine frame, draw, present; shut down.</summary>
+/// <summary>The window: init; while open: input, engine frame, sound, draw, present; shut down.</summary>
 public static class WindowHost
 {
     public const string Title = "Kunai";
@@ -25,6 +27,7 @@ public static class WindowHost
 
         var canvas = LoadCanvas();
         var runtime = session.Runtime;
+        var sound = VoicePlayer.ForWindow(session.Log);
         var clock = new Kunai.Engine.Timing.RealClock();
         var overlay = new Overlay();
         var frames = 0;
@@ -43,6 +46,7 @@ public static class WindowHost
                 var dt = clock.NextFrameDelta();
                 if (scenario?.BeforeFrame() == false) break;
                 runtime.Tick(dt);
+                sound.Update(AudioSystem.For(runtime));
                 elapsed += dt;
                 frames++;
 
@@ -57,6 +61,7 @@ public static class WindowHost
             }
             if (options.ScreenshotFile is not null) SaveFrame(renderer, runtime, overlay, canvas, options.ScreenshotFile, options.ScreenshotScale, session);
         }
+        sound.Dispose();
         Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
         return scenario?.End("the window closed before this step was done") ?? 0;
