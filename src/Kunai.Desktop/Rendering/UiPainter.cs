@@ -51,8 +51,7 @@ internal sealed unsafe class UiPainter : IDisposable
             if (graphic is EngineImage image) DrawImage(image, rect.Size, ToRaylib(color));
             else if (graphic is Label label) DrawLabel(label, rect.Size, ToRaylib(color));
         }
-        Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
+        Finish();
     }
 
     /// <summary>A line of developer text at a canvas point, unturned.</summary>
@@ -61,8 +60,7 @@ internal sealed unsafe class UiPainter : IDisposable
         placement = Matrix3x2.CreateTranslation(at);
         Rlgl.DisableBackfaceCulling();
         DrawRun(Regular, text, 0, text.Length, 0f, 0f, size, color);
-        Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
+        Finish();
     }
 
     public void Dispose()
@@ -70,6 +68,17 @@ internal sealed unsafe class UiPainter : IDisposable
         sprites.Dispose();
         Regular.Dispose();
         Bold.Dispose();
+    }
+
+    /// <summary>
+    /// Draws what is batched before culling comes back on: rlgl draws its batch later, with the state of that moment,
+    /// and slices, mirrored elements and radial fills face either way.
+    /// </summary>
+    private static void Finish()
+    {
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawImage(EngineImage image, Vector2 size, Raylib_cs.Color color)
@@ -129,8 +138,10 @@ internal sealed unsafe class UiPainter : IDisposable
         if (MathF.Abs(sweep) <= 0.01f) return;
         var segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * MathF.Abs(sweep) / 360f));
         var centre = new Vector2(x + w * 0.5f, y + h * 0.5f);
-        Rlgl.CheckRenderBatchLimit(segments * 3);
-        Rlgl.Begin(DrawMode.Triangles);
+        // Each slice goes out as a quad with its last corner doubled: rlgl resets the texture when the draw mode
+        // changes, so everything here stays in quads.
+        Rlgl.CheckRenderBatchLimit(segments * 4);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = EdgePoint(start, x, y, w, h);
         for (var s = 1; s <= segments; s++)
@@ -138,6 +149,7 @@ internal sealed unsafe class UiPainter : IDisposable
             var next = EdgePoint(start + sweep * s / segments, x, y, w, h);
             Vertex(centre, x, y, w, h);
             Vertex(previous, x, y, w, h);
+            Vertex(next, x, y, w, h);
             Vertex(next, x, y, w, h);
             previous = next;
         }
