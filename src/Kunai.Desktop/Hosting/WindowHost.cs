@@ -50,16 +50,19 @@ public static class WindowHost
                 elapsed += dt;
                 frames++;
 
-                DrawFrame(renderer, runtime, overlay, canvas, 1f);
+                var frame = FrameTarget(canvas, letterbox);
+                DrawFrame(renderer, runtime, overlay, frame, 1f);
+                var last = (options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds);
                 if (platform.HasScreenshotRequests)
                 {
-                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, overlay, canvas, ScreenshotPath(file), scale, session);
+                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, overlay, frame, ScreenshotPath(file), scale, session);
                 }
+                // The end-of-run screenshot is of the last frame, read before it is presented (the window's
+                // picture is undefined after a swap).
+                if (last && options.ScreenshotFile is not null) SaveFrame(renderer, runtime, overlay, frame, options.ScreenshotFile, options.ScreenshotScale, session);
                 Present(canvas, letterbox);
-
-                if ((options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds)) break;
+                if (last) break;
             }
-            if (options.ScreenshotFile is not null) SaveFrame(renderer, runtime, overlay, canvas, options.ScreenshotFile, options.ScreenshotScale, session);
         }
         sound.Dispose();
         Raylib.UnloadRenderTexture(canvas);
@@ -83,6 +86,17 @@ public static class WindowHost
         return true;
     }
 
+    /// <summary>
+    /// Where this frame is drawn: straight into the window when it is exactly the canvas size (no copy is needed),
+    /// otherwise into the canvas texture, which <see cref="Present"/> scales into the letterbox.
+    /// </summary>
+    internal static RenderTexture2D FrameTarget(RenderTexture2D canvas, Letterbox letterbox) =>
+        IsDirect(letterbox) ? new RenderTexture2D { Id = 0, Texture = new Texture2D { Width = Letterbox.CanvasWidth, Height = Letterbox.CanvasHeight } } : canvas;
+
+    private static bool IsDirect(Letterbox letterbox) =>
+        letterbox.Scale == 1f && letterbox.X == 0f && letterbox.Y == 0f &&
+        Raylib.GetRenderWidth() == Letterbox.CanvasWidth && Raylib.GetRenderHeight() == Letterbox.CanvasHeight;
+
     internal static RenderTexture2D LoadCanvas()
     {
         var canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
@@ -103,6 +117,11 @@ public static class WindowHost
     internal static void Present(RenderTexture2D canvas, Letterbox letterbox)
     {
         Raylib.BeginDrawing();
+        if (IsDirect(letterbox))
+        {
+            Raylib.EndDrawing();
+            return;
+        }
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var source = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
         var target = new Rectangle(letterbox.X, letterbox.Y, Letterbox.CanvasWidth * letterbox.Scale, Letterbox.CanvasHeight * letterbox.Scale);
@@ -114,7 +133,7 @@ public static class WindowHost
     internal static string ScreenshotPath(string file) => Path.IsPathRooted(file) ? file : Path.Combine(DataPaths.ScreenshotFolder, file);
 
     /// <summary>
-    /// Saves the frame as a PNG. At scale 1 that is the canvas just drawn; larger screenshots draw the whole
+    /// Saves the frame as a PNG. At scale 1 that is the frame just drawn (in the canvas or the window); larger screenshots draw the whole
     /// frame again into a texture of that many times the canvas size, so they are sharp, not blown up.
     /// </summary>
     private static void SaveFrame(SceneRenderer renderer, Runtime runtime, Overlay overlay, RenderTexture2D canvas, string file, int scale, GameSession session)
@@ -137,8 +156,17 @@ public static class WindowHost
 
     private static void Export(RenderTexture2D texture, string file, GameSession session)
     {
-        var image = Raylib.LoadImageFromTexture(texture.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        Raylib_cs.Image image;
+        if (texture.Id == 0)
+        {
+            // The window's own picture comes back the right way up.
+            image = Raylib.LoadImageFromScreen();
+        }
+        else
+        {
+            image = Raylib.LoadImageFromTexture(texture.Texture);
+            Raylib.ImageFlipVertical(ref image);
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         if (!Raylib.ExportImage(image, file)) session.Log.Error($"Screenshot {file} could not be saved.");

@@ -83,7 +83,7 @@ internal static class RenderBenchmark
     {
         WindowInput.Feed(runtime.Input, letterbox);
         runtime.Tick(Step);
-        WindowHost.DrawFrame(renderer, runtime, overlay, canvas, 1f);
+        WindowHost.DrawFrame(renderer, runtime, overlay, WindowHost.FrameTarget(canvas, letterbox), 1f);
         WindowHost.Present(canvas, letterbox);
     }
 
