@@ -16,9 +16,11 @@ public static class GameSetup
     {
         var runtime = new Runtime(prefs, platform, log, seed);
         runtime.Scenes.AddToBuildList(new PlaceholderScene(MainMenuScene, "Kunai"));
-        runtime.Scenes.AddToBuildList(new PlaceholderScene(StoryScene, "Story mode"));
+        runtime.Scenes.AddToBuildList(new Scenes.Story.StoryScene());
         runtime.Scenes.AddToBuildList(new PlaceholderScene(ArcadeScene, "Arcade"));
         runtime.Scenes.AddExtra(new TestStreetScene());
+        runtime.Scenes.AddExtra(new Scenes.Sandbox.SandboxScene());
+        Kunai.Platform.Characters.CharacterYard.Register(runtime);
         return runtime;
     }
 }

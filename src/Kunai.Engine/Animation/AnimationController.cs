@@ -157,7 +157,8 @@ public sealed class AnimationController : Component
     {
         // A clone arrives with the original's playback arrays: start its own.
         if (!ReferenceEquals(boundBy, this)) boundGraph = null;
-        if (Ready() && !rigBound) BindRig();
+        // Waking is when every component the builder added is present: bind (again) now.
+        if (Ready()) BindRig();
     }
 
     protected internal override void OnEnable()

@@ -121,15 +121,9 @@ public sealed class NavAgent : Component
     /// <summary>Drops the path; the agent stands until it is given a destination again.</summary>
     public void ResetPath()
     {
-        hasPath = false;
         hasDestination = false;
         needsRepath = false;
-        corners.Clear();
-        lengthAfter.Clear();
-        PathStatus = PathStatus.None;
-        desiredVelocity = Vector3.Zero;
-        velocity = Vector3.Zero;
-        currentSpeed = 0f;
+        DropPath();
     }
 
     /// <summary>Moves the agent (and its transform) to a point at once, onto the surface; the path to the destination is found again.</summary>
@@ -163,6 +157,11 @@ public sealed class NavAgent : Component
     {
         system?.Unregister(this);
         system = null;
+        DropPath();
+    }
+
+    private void DropPath()
+    {
         hasPath = false;
         corners.Clear();
         lengthAfter.Clear();

@@ -19,6 +19,8 @@ internal sealed class PhysicsEvents : IBroadPhaseFilter
     private List<ColliderPair> stepPairs = new();
     private HashSet<ColliderPair> stepSet = new();
     private readonly HashSet<ColliderPair> collisionSet = new();
+    private HashSet<ColliderPair> moverPairs = new();
+    private HashSet<ColliderPair> stepMoverPairs = new();
     private readonly List<ColliderPair> scratch = new();
     private readonly List<PhysicsEvent> queue = new();
     private readonly List<Component> receivers = new();
@@ -55,9 +57,32 @@ internal sealed class PhysicsEvents : IBroadPhaseFilter
         return false;
     }
 
+    /// <summary>
+    /// Records what a character mover touches this step. The library sees movers as kinematic and so reports
+    /// none of their contacts with still scenery; touching is decided by a slightly grown capsule instead.
+    /// </summary>
+    public void MoverTouches(CharacterMover mover, List<Collider> touching)
+    {
+        foreach (var other in touching)
+        {
+            var pair = new ColliderPair(mover, other);
+            if (!stepMoverPairs.Add(pair)) continue;
+            if (!moverPairs.Contains(pair) && collisionSet.Add(pair))
+                queue.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, mover, other));
+        }
+    }
+
     /// <summary>After the library's step: turn this step's trigger overlaps into enter, stay and exit events.</summary>
     public void EndStep()
     {
+        foreach (var pair in moverPairs)
+        {
+            if (!stepMoverPairs.Contains(pair) && collisionSet.Remove(pair))
+                queue.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair.A, pair.B));
+        }
+        (moverPairs, stepMoverPairs) = (stepMoverPairs, moverPairs);
+        stepMoverPairs.Clear();
+
         foreach (var pair in triggerPairs)
         {
             if (stepSet.Contains(pair)) continue;
@@ -103,6 +128,7 @@ internal sealed class PhysicsEvents : IBroadPhaseFilter
         foreach (var pair in scratch)
         {
             collisionSet.Remove(pair);
+            moverPairs.Remove(pair);
             queue.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair.A, pair.B));
         }
     }
@@ -149,6 +175,8 @@ internal sealed class PhysicsEvents : IBroadPhaseFilter
         stepPairs.Clear();
         stepSet.Clear();
         collisionSet.Clear();
+        moverPairs.Clear();
+        stepMoverPairs.Clear();
         queue.Clear();
     }
 
@@ -171,6 +199,8 @@ internal sealed class PhysicsEvents : IBroadPhaseFilter
     {
         var key = arbiter.Handle.Data.Key;
         if (!shapes.TryGetValue(key.Key1, out var first) || !shapes.TryGetValue(key.Key2, out var second)) return;
+        // Contacts of movers come from their own touch test (see MoverTouches).
+        if (first.Owner is CharacterMover || second.Owner is CharacterMover) return;
         var pair = new ColliderPair(first.Owner, second.Owner);
         if (collisionSet.Add(pair)) queue.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, first.Owner, second.Owner, key.Key1, key.Key2));
     }
@@ -179,6 +209,7 @@ internal sealed class PhysicsEvents : IBroadPhaseFilter
     {
         var key = arbiter.Handle.Data.Key;
         if (!shapes.TryGetValue(key.Key1, out var first) || !shapes.TryGetValue(key.Key2, out var second)) return;
+        if (first.Owner is CharacterMover || second.Owner is CharacterMover) return;
         var pair = new ColliderPair(first.Owner, second.Owner);
         if (collisionSet.Remove(pair)) queue.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, first.Owner, second.Owner));
     }

@@ -123,10 +123,25 @@ internal sealed class PhysicsQueries
         return Overlap(world, ref support, rotation.ToJitter(), center.ToJitter(), box, results, layerMask, queryTriggers);
     }
 
-    private int Overlap<T>(Jitter2.World world, ref T support, JQuaternion orientation, JVector position, JBoundingBox box,
-        List<Collider> results, int layerMask, bool queryTriggers) where T : struct, ISupportMappable
+    /// <summary>The solid colliders within <paramref name="margin"/> of a mover's capsule, its own entity's excluded.</summary>
+    public int Touching(CharacterMover mover, float margin, List<Collider> results)
     {
-        Prepare(layerMask, queryTriggers, null);
+        results.Clear();
+        var world = owner.Library;
+        if (world is null) return 0;
+        var center = mover.Transform.Position + mover.Center;
+        var radius = Collider.Positive(mover.Radius) + margin;
+        var support = SupportPrimitives.CreateCapsule(radius, mover.HalfLength);
+        var reach = new Vector3(radius, radius + mover.HalfLength, radius);
+        var box = new JBoundingBox((center - reach).ToJitter(), (center + reach).ToJitter());
+        return Overlap(world, ref support, JQuaternion.Identity, center.ToJitter(), box, results,
+            CollisionMatrix.MaskFor(mover.Entity.Layer), queryTriggers: false, ignore: mover.Entity);
+    }
+
+    private int Overlap<T>(Jitter2.World world, ref T support, JQuaternion orientation, JVector position, JBoundingBox box,
+        List<Collider> results, int layerMask, bool queryTriggers, Entity? ignore = null) where T : struct, ISupportMappable
+    {
+        Prepare(layerMask, queryTriggers, ignore);
         candidates.Clear();
         world.DynamicTree.Query(candidates, in box);
         foreach (var proxy in candidates)

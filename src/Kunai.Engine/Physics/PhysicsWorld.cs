@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : ISceneSystem
     private readonly PhysicsEvents events;
     private readonly PhysicsQueries queries;
     private readonly List<Collider> rehome = new();
+    private readonly List<Collider> touching = new();
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int nextId;
@@ -135,8 +136,22 @@ public sealed class PhysicsWorld : ISceneSystem
         SyncColliders();
         world.Step(step, false);
         WriteBack();
+        TouchMovers();
         events.EndStep();
         events.Dispatch(world);
+    }
+
+    /// <summary>How far from a mover's capsule another collider still counts as touching it.</summary>
+    internal const float MoverContactMargin = 0.05f;
+
+    private void TouchMovers()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is not CharacterMover { IsActiveAndEnabled: true } mover) continue;
+            queries.Touching(mover, mover.SkinWidth + MoverContactMargin, touching);
+            events.MoverTouches(mover, touching);
+        }
     }
 
     internal void Add(Collider collider)

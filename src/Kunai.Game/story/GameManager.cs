@@ -1,13 +1,17 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Kunai.Engine.Components;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
+using Kunai.Engine.Tweens;
 using Kunai.Engine.UI;
+using Kunai.Game.Combat;
 using Kunai.Game.Frontend;
 using Kunai.Game.Progress;
+using Kunai.Platform.Cameras;
 using Kunai.Platform.Characters;
 
 namespace Kunai.Game.Story;
@@ -122,6 +126,45 @@ public sealed class GameManager : Component, ITriggerHandler
 
     public void LevelComplete_Direct(int delay) => StartRoutine(nameof(LevelComplete), delay);
 
+    /// <summary>Where the ninja stands again after the raft ride, at the foot of the climb.</summary>
+    public static readonly Vector3 ClimbStart = new(144.5f, 3.3f, 266.65f);
+
+    /// <summary>Enemies to defeat once the ninja has climbed from the raft.</summary>
+    public const int EnemiesAfterClimb = 6;
+
+    /// <summary>The end of the raft ride: under a fade, the ninja steps off the raft and the mission's second half begins.</summary>
+    public IEnumerator NinjaClimbing()
+    {
+        ToggleFade();
+        yield return Wait.Seconds(4);
+        var combat = player == null ? null : player.GetComponent<PlayerScript>();
+        if (combat is not null)
+        {
+            if (combat.swim_lineRenderer != null) combat.swim_lineRenderer.SetActive(false);
+            combat.swimAnimatorValue = 0f;
+        }
+        if (enterCarBtn != null) enterCarBtn.SetActive(false);
+        if (carControllers.Length > 0 && carControllers[0] != null) carControllers[0]!.SetActive(false);
+        if (player_Cam != null)
+        {
+            var follow = player_Cam.GetComponent<SmoothFollowCamera>();
+            if (follow is not null) follow.Enabled = false;
+            var orbit = player_Cam.GetComponent<ThirdPersonCamera>();
+            if (orbit is not null) orbit.Enabled = true;
+        }
+        if (summaryLast1 != null) summaryLast1.SetActive(false);
+        if (summaryLast2 != null) summaryLast2.SetActive(true);
+        if (player != null)
+        {
+            player.SetActive(true);
+            player.Transform.Position = ClimbStart;
+        }
+        if (playercontrol != null) playercontrol.SetActive(true);
+        ToggleFade();
+        if (boatedNinja != null) boatedNinja.SetActive(false);
+        levelEnemies = EnemiesAfterClimb;
+    }
+
     /// <summary>The lightning loop: white flashes between grey, on real time so it flickers on through a pause.</summary>
     public IEnumerator Thunder()
     {
@@ -142,6 +185,12 @@ public sealed class GameManager : Component, ITriggerHandler
         if (!other.Entity.CompareTag(EndCutsceneTag)) return;
         Scenes.Find("GameManager")?.GetComponent<GameManager>()?.LevelComplete_Direct(1);
         other.Entity.SetActive(false);
+    }
+
+    private void ToggleFade()
+    {
+        var tween = fading == null ? null : fading.GetComponent<OpenCloseTween>();
+        tween?.Toggle();
     }
 
     private static void SetAmbient(RenderRegistry? render, Color color, float intensity)

@@ -33,6 +33,9 @@ public sealed class UIController : Component
     /// <summary>The mission is failed: the HUD goes and the level-failed panel opens.</summary>
     public void LevelFailed() => ShowResult(LevelFailedPanel);
 
+    /// <summary>Plays the mission again: the scene reloads and sets up the same mission.</summary>
+    public void Restart() => Scenes.Load(Scene.BuildIndex);
+
     private void ShowResult(Entity? panel)
     {
         if (InGameUI != null) InGameUI.SetActive(false);

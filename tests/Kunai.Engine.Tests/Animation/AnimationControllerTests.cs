@@ -291,6 +291,27 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void Components_a_builder_adds_after_an_early_rebind_still_receive_the_events()
+    {
+        var clip = Pose("Punch", -90, 1f, loop: false).AddEvent(0.3f, "Strike");
+        var graph = new AnimationGraph();
+        graph.AddLayer("Base").AddState("Punch", clip);
+        EventLog? late = null;
+        var game = new TestGame(scene =>
+        {
+            var body = scene.CreateEntity("Body");
+            var controller = body.AddComponent<AnimationController>();
+            controller.Graph = graph;
+            HumanoidRig.Build(body, Engine.Rendering.Color.Grey, Engine.Rendering.Color.White);
+            late = body.AddComponent<EventLog>();
+        });
+
+        game.RunSeconds(1);
+
+        Assert.Equal(new[] { "Strike" }, late!.Calls);
+    }
+
+    [Fact]
     public void A_two_second_frame_across_an_event_fires_it_exactly_once()
     {
         var clip = Pose("Punch", -90, 1f, loop: false).AddEvent(0.5f, "Strike");
@@ -570,13 +591,11 @@ public class AnimationControllerTests
         game.RunFrames(5);
         for (var i = 0; i < 200; i++) controller.Advance();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        var allocated = Allocations.Measure(() =>
         {
             controller.SetFloat("Speed", 0.2f);
             controller.Advance();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }, runs: 600);
 
         Assert.Equal(0, allocated);
     }

@@ -332,8 +332,7 @@ public class NavAgentTests
         ISceneSystem nav = game.Scene.GetSystem<NavigationSystem>()!;
         for (var i = 0; i < 50; i++) nav.PhysicsStep(0.02f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var allocated = Allocations.Measure(() =>
         {
             foreach (var a in agents)
             {
@@ -341,8 +340,7 @@ public class NavAgentTests
                 a.SetDestination(new Vector3(10, 0, 10));
             }
             nav.PhysicsStep(0.02f);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }, runs: 200);
 
         Assert.Equal(0, allocated);
     }

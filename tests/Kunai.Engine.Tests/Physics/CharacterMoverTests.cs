@@ -152,4 +152,42 @@ public sealed class CharacterMoverTests
 
         Assert.True(a.Transform.Position.X < 3f);
     }
+
+    [Fact]
+    public void A_character_touching_a_wall_or_standing_on_a_slab_hears_one_enter_while_touching_and_one_exit_after()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var water = s.Box("Water", new Vector3(0f, 0.05f, 6f), new Vector3(4f, 0.1f, 4f));
+        var (ninja, _, walker) = s.Walker("Ninja", new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 3f));
+        walker.Gravity = 9.81f;
+        s.Record(ninja);
+        s.Record(water);
+
+        s.Steps(100);
+        walker.Velocity = Vector3.Zero;
+        s.Steps(50);
+
+        Assert.Equal(new[] { "Ninja:Hit:Water" }, s.Of("Ninja").Where(l => l.Contains("Water")).ToArray());
+        Assert.Equal(new[] { "Water:Hit:Ninja" }, s.Of("Water").ToArray());
+
+        walker.Velocity = new Vector3(0f, 0f, -3f);
+        s.Steps(100);
+
+        Assert.Equal(new[] { "Ninja:Hit:Water", "Ninja:Part:Water" }, s.Of("Ninja").Where(l => l.Contains("Water")).ToArray());
+    }
+
+    [Fact]
+    public void A_character_hears_the_exit_when_what_it_touches_is_deactivated()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var wall = s.Box("Wall", new Vector3(0f, 1f, 2f), new Vector3(4f, 2f, 1f));
+        var (ninja, _, _) = s.Walker("Ninja", new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 3f));
+        s.Record(ninja);
+        s.Steps(60);
+        wall.SetActive(false);
+        s.Steps(2);
+        Assert.Equal(new[] { "Ninja:Hit:Wall", "Ninja:Part:Wall" }, s.Of("Ninja").Where(l => l.Contains("Wall")).ToArray());
+    }
 }

@@ -1,3 +1,4 @@
+using Kunai.Testing;
 using System.Numerics;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Scenes;
@@ -175,9 +176,7 @@ public sealed class QueryTests
         }
         Run();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Run();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Measure(Run);
 
         Assert.Equal(0, allocated);
     }

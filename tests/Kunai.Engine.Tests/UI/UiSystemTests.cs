@@ -167,13 +167,11 @@ public class UiSystemTests
         ui.BeforeFrame();
         _ = UiBuild.Ui(game).DrawList;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.Measure(() =>
         {
             ui.BeforeFrame();
             _ = UiBuild.Ui(game).DrawList;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -129,4 +129,53 @@ public class GameManagerTests
         mission.Game.RunSeconds(0.1);
         Assert.Equal(0.5f, render.AmbientIntensity);
     }
+
+    [Fact]
+    public void the_climb_after_the_raft_swaps_cameras_and_summaries_places_the_ninja_and_sets_six_enemies_under_a_fade()
+    {
+        var mission = new MissionFixture(extra: scene =>
+        {
+            var gm = scene.AllEntities().First(e => e.Name == "GameManager").GetComponent<Kunai.Game.Story.GameManager>()!;
+            var ninja = scene.AllEntities().First(e => e.Name == "Ninja");
+            var combat = ninja.AddComponent<Kunai.Game.Combat.PlayerScript>();
+            combat.swim_lineRenderer = ninja.CreateChild("SwimLine");
+            combat.swimAnimatorValue = 1f;
+            ninja.SetActive(false);
+            gm.fading = scene.CreateEntity("FadePanel");
+            gm.fading.AddComponent<Kunai.Engine.Tweens.OpenCloseTween>();
+            gm.fading.SetActive(false);
+            gm.player_Cam = scene.CreateEntity("PlayerCam");
+            gm.player_Cam.AddComponent<Kunai.Platform.Cameras.SmoothFollowCamera>();
+            gm.player_Cam.AddComponent<Kunai.Platform.Cameras.ThirdPersonCamera>().Enabled = false;
+            gm.summaryLast1 = scene.CreateEntity("Summary1");
+            gm.summaryLast2 = scene.CreateEntity("Summary2");
+            gm.summaryLast2.SetActive(false);
+            gm.boatedNinja = scene.CreateEntity("BoatedNinja");
+            gm.playercontrol = scene.CreateEntity("Controls");
+            gm.playercontrol.SetActive(false);
+            gm.enterCarBtn = scene.CreateEntity("EnterCar");
+            gm.carControllers = new Kunai.Engine.Scenes.Entity?[] { scene.CreateEntity("RaftControls") };
+        });
+        mission.Manager.StartRoutine("NinjaClimbing");
+        Assert.True(mission.Game.Find("FadePanel").ActiveSelf);
+        mission.Game.RunSeconds(3.9);
+        Assert.False(mission.Game.Find("Ninja").ActiveSelf);
+
+        mission.Game.RunSeconds(0.2);
+
+        var ninja = mission.Game.Find("Ninja");
+        Assert.True(ninja.ActiveSelf);
+        Assert.Equal(Kunai.Game.Story.GameManager.ClimbStart, ninja.Transform.Position);
+        Assert.Equal(0f, ninja.GetComponent<Kunai.Game.Combat.PlayerScript>()!.swimAnimatorValue);
+        Assert.False(mission.Game.Find("SwimLine").ActiveSelf);
+        Assert.False(mission.Game.Find("PlayerCam").GetComponent<Kunai.Platform.Cameras.SmoothFollowCamera>()!.Enabled);
+        Assert.True(mission.Game.Find("PlayerCam").GetComponent<Kunai.Platform.Cameras.ThirdPersonCamera>()!.Enabled);
+        Assert.False(mission.Game.Find("Summary1").ActiveSelf);
+        Assert.True(mission.Game.Find("Summary2").ActiveSelf);
+        Assert.False(mission.Game.Find("BoatedNinja").ActiveSelf);
+        Assert.True(mission.Game.Find("Controls").ActiveSelf);
+        Assert.False(mission.Game.Find("EnterCar").ActiveSelf);
+        Assert.False(mission.Game.Find("RaftControls").ActiveSelf);
+        Assert.Equal(6, mission.Manager.levelEnemies);
+    }
 }

@@ -1,0 +1,44 @@
+using Kunai.Engine.Components;
+using Kunai.Engine.Physics;
+using Kunai.Game.Ai;
+
+namespace Kunai.Game.Combat;
+
+/// <summary>
+/// A hit volume on a part of the ninja. Only the melee weapon's volume hurts, and only inside the
+/// sword's hitting window; each victim then stays safe for its own short hit window.
+/// </summary>
+public sealed class PlayerAttackCheck : Component, ITriggerHandler
+{
+    public const int DefaultDamage = 50;
+
+    public HittingObject hittingObject;
+    public PlayerScript? ps;
+    public List<string> targetTags = new();
+    public int damage = DefaultDamage;
+    public bool showBlood = true;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!targetTags.Contains(other.Entity.Tag) || hittingObject != HittingObject.specialMelee) return;
+        if (ps != null && ps.meleeHitting) ApplyDamage(other);
+    }
+
+    /// <summary>Hurts an enemy or civilian carried by the collider, when its hit window is open.</summary>
+    public void ApplyDamage(Collider collider)
+    {
+        var enemy = collider.Entity.GetComponent<EnemyAI_Alternate>();
+        if (enemy != null)
+        {
+            if (!enemy.canBeHit) return;
+            enemy.SetCanBeHit();
+            enemy.GetHit(damage, showBlood);
+            return;
+        }
+        var civilian = collider.Entity.GetComponent<NPCScript>();
+        if (civilian == null || !civilian.canBeHit) return;
+        civilian.SetCanBeHit();
+        civilian.GetHit(damage, showBlood);
+        Log.Info("Player hit");
+    }
+}

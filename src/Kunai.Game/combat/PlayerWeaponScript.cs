@@ -1,0 +1,51 @@
+using Kunai.Engine.Audio;
+using Kunai.Engine.Components;
+using Kunai.Engine.Physics;
+using Kunai.Engine.Scenes;
+using Kunai.Game.Ai;
+
+namespace Kunai.Game.Combat;
+
+/// <summary>The ninja's gun shot (an instant ray from the muzzle) and the launch of thrown blades and arrows.</summary>
+public sealed class PlayerWeaponScript : Component
+{
+    /// <summary>Speed of a thrown blade or arrow, units per second along the muzzle's forward direction.</summary>
+    public const float ThrowSpeed = 20f;
+
+    public List<string> enemyTags = new();
+    public int damage;
+    public AudioClip? fireSound;
+    public Entity? bladeMesh;
+    public Entity? arrowMesh;
+    public Transform? fireRaycastOrigin;
+
+    private AudioSource? audioSource;
+
+    protected override void OnStart() => audioSource = GetComponent<AudioSource>();
+
+    /// <summary>One gun shot: the sound, then a ray along the muzzle that hurts an enemy or civilian whose tag is listed.</summary>
+    public void Fire()
+    {
+        audioSource?.PlayOneShot(fireSound);
+        var world = Scene.GetSystem<PhysicsWorld>();
+        if (fireRaycastOrigin == null || world is null) return;
+        if (!world.Raycast(fireRaycastOrigin.Position, fireRaycastOrigin.Forward, out var hit)) return;
+        var victim = hit.Collider.Entity;
+        Log.Error("The hit collider name is: " + victim.Name);
+        if (!enemyTags.Contains(victim.Tag)) return;
+        if (victim.CompareTag("Enemy")) victim.GetComponent<EnemyAI>()?.GetHit(damage, true);
+        else if (victim.CompareTag("NPC")) victim.GetComponent<NPCScript>()?.GetHit(damage, true);
+    }
+
+    public void ThrowBladeAttack() => Launch(bladeMesh);
+
+    public void ThrowArrowAttack() => Launch(arrowMesh);
+
+    private void Launch(Entity? template)
+    {
+        if (template == null || fireRaycastOrigin == null) return;
+        var projectile = Clone(template, fireRaycastOrigin.Position, fireRaycastOrigin.Rotation);
+        var body = projectile.GetComponent<Body>();
+        if (body != null) body.Velocity = projectile.Transform.Forward * ThrowSpeed;
+    }
+}

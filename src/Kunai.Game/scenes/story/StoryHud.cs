@@ -1,0 +1,160 @@
+using System.Numerics;
+using Kunai.Engine.Input;
+using Kunai.Engine.Rendering;
+using Kunai.Engine.Scenes;
+using Kunai.Engine.Tweens;
+using Kunai.Engine.UI;
+using Kunai.Game.Story;
+using Kunai.Platform.Characters;
+using Kunai.Platform.Touch;
+
+namespace Kunai.Game.Scenes.Story;
+
+/// <summary>
+/// The story scene's screen: the in-level HUD (stick, attack buttons with their keys, health bar, the mission's
+/// counts, the blocked-area warning) and the result panels, wired to the ninja and the in-level screen controller.
+/// </summary>
+public static class StoryHud
+{
+    private const float ButtonSize = 84f;
+    private static readonly Color ButtonColor = new(0.08f, 0.08f, 0.12f, 0.62f);
+    private static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.9f);
+
+    /// <summary>Builds the screen and returns the text that shows the mission's opening line.</summary>
+    public static Label Build(Scene scene, NinjaParts ninja, UIController ui)
+    {
+        var canvas = scene.CreateEntity("Canvas");
+        canvas.AddComponent<Canvas>();
+
+        var hud = canvas.CreateChild("InGameUI");
+        ui.InGameUI = hud;
+        CharacterHud.Build(hud).Attach(ninja.Character);
+        TouchStick.Build(hud, new Vector2(0f, 1f), new Vector2(40f, -40f));
+
+        ui.people_text_UI = Counter(hud, "people_text_UI", new Vector2(-24f, 20f), "0 / 0");
+        ui.cash_text_UI = Counter(hud, "cash_text_UI", new Vector2(-24f, 62f), "0/0$");
+        ui.blockedAreaText = Banner(hud, "blockedAreaText", "Blocked area: turn back", new Color(0.9f, 0.25f, 0.2f, 0.9f));
+        ui.blockedAreaText.SetActive(false);
+        var opening = Banner(hud, "levelInitialText", "", new Color(0f, 0f, 0f, 0.35f), top: 24f).GetComponentInChildren<Label>(includeInactive: true)!;
+
+        var player = ninja.Player;
+        var attack = Control(hud, "Attack", Key.Space, Slot(0, 0));
+        attack.AddComponent<Button>().OnClick.Add(player, nameof(player.SpecialMeleeAttack));
+        var sword = Control(hud, "Sword", Key.Space, Slot(0, 0));
+        sword.AddComponent<Button>().OnClick.Add(player, nameof(player.Melee1Start));
+        var blades = Control(hud, "Blades", Key.R, Slot(1, 0));
+        blades.AddComponent<Button>().OnClick.Add(player, nameof(player.ThrowBladesStart));
+        var bow = Control(hud, "Bow", Key.B, Slot(2, 0));
+        bow.AddComponent<Button>().OnClick.Add(player, nameof(player.ThrowArrowStart));
+        var crouch = Control(hud, "Crouch", Key.C, Slot(1, 1));
+        crouch.AddComponent<Button>().OnClick.Add(ninja.Locomotion, nameof(CharacterLocomotion.ToggleCrouch));
+        var mode = Control(hud, "Weapon", Key.Q, Slot(2, 1));
+        mode.AddComponent<Button>().OnClick.Add(player, nameof(player.SelectNextWeapon));
+        var gun = Control(hud, "Gun", Key.G, Slot(3, 1));
+        gun.AddComponent<Button>().OnClick.Add(player, nameof(player.Equip_Unequip_Gun));
+        var fire = Control(hud, "Fire", Key.F, Slot(0, 1));
+        var trigger = fire.AddComponent<EventTrigger>();
+        trigger.PointerDown.Add(player, nameof(player.Firing));
+        trigger.PointerUp.Add(player, nameof(player.StopFiring));
+        var stealth = Control(hud, "Stealth", Key.E, Slot(3, 0));
+        stealth.AddComponent<Button>().OnClick.Add(player, nameof(player.SpecialAttack));
+
+        player.Attack_Button = attack;
+        player.MeleeButton1 = sword;
+        player.MeleeButton2 = blades;
+        player.MeleeButton3 = bow;
+        player.CrouchButton = crouch;
+        player.FireButton = fire;
+        player.SpecialAttack_Button = stealth;
+        ninja.Zone.Special_button = stealth.GetComponent<Button>();
+        // The ninja starts unarmed: the scene shows what the unarmed mode shows.
+        foreach (var hidden in new[] { sword, blades, bow, fire, stealth }) hidden.SetActive(false);
+
+        ui.LevelCompletePanel = ResultPanel(canvas, "LevelCompletePanel", "Mission complete", new Color(0.95f, 0.8f, 0.25f), ui);
+        ui.LevelFailedPanel = ResultPanel(canvas, "LevelFailedPanel", "Mission failed", new Color(0.9f, 0.3f, 0.25f), ui);
+        return opening;
+    }
+
+    /// <summary>Offset from the bottom-right corner of a control in a grid of columns and rows.</summary>
+    private static Vector2 Slot(int column, int row) => new(-24f - column * (ButtonSize + 12f), -24f - row * (ButtonSize + 12f));
+
+    private static Entity Control(Entity hud, string name, Key key, Vector2 offset)
+    {
+        var entity = hud.CreateChild(name);
+        var image = entity.AddComponent<Image>();
+        image.Sprite = SpriteLibrary.Circle;
+        image.Color = ButtonColor;
+        image.RectTransform.Place(Vector2.One, new Vector2(ButtonSize), offset);
+        var label = entity.CreateChild(name + "Label").AddComponent<Label>();
+        label.Text = $"{name}\n[{(key == Key.Space ? "Space" : key.ToString())}]";
+        label.FontSize = 16f;
+        label.Alignment = TextAlign.Center;
+        label.RectTransform.Stretch();
+        entity.AddComponent<KeyShortcut>().Key = key;
+        return entity;
+    }
+
+    /// <summary>A count on a dark plate; returns the entity of the text itself (what the mission writes).</summary>
+    private static Entity Counter(Entity hud, string name, Vector2 offset, string text)
+    {
+        var plate = hud.CreateChild(name + "Plate");
+        var back = plate.AddComponent<Image>();
+        back.Sprite = SpriteLibrary.RoundedRect;
+        back.Color = new Color(0f, 0f, 0f, 0.45f);
+        back.RaycastTarget = false;
+        back.RectTransform.Place(new Vector2(1f, 0f), new Vector2(170f, 34f), offset);
+        var entity = plate.CreateChild(name);
+        var label = entity.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = 22f;
+        label.Alignment = TextAlign.Center;
+        label.RectTransform.Stretch();
+        return entity;
+    }
+
+    private static Entity Banner(Entity hud, string name, string text, Color color, float top = 90f)
+    {
+        var entity = hud.CreateChild(name);
+        var back = entity.AddComponent<Image>();
+        back.Color = color;
+        back.RaycastTarget = false;
+        back.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 44f), new Vector2(0f, top));
+        var label = entity.CreateChild(name + "Label").AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = 24f;
+        label.Alignment = TextAlign.Center;
+        label.RectTransform.Stretch();
+        return entity;
+    }
+
+    private static Entity ResultPanel(Entity canvas, string name, string title, Color accent, UIController ui)
+    {
+        var panel = canvas.CreateChild(name);
+        var image = panel.AddComponent<Image>();
+        image.Sprite = SpriteLibrary.RoundedRect;
+        image.Color = PanelColor;
+        image.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440f, 260f));
+        panel.AddComponent<OpenCloseTween>().Animation = OpenAnimation.Scale;
+        var heading = panel.CreateChild(name + "Title").AddComponent<Label>();
+        heading.Text = title;
+        heading.FontSize = 40f;
+        heading.Bold = true;
+        heading.Color = accent;
+        heading.Alignment = TextAlign.Center;
+        heading.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 80f), new Vector2(0f, 40f));
+        var retry = panel.CreateChild(name + "Retry");
+        var back = retry.AddComponent<Image>();
+        back.Sprite = SpriteLibrary.RoundedRect;
+        back.Color = accent;
+        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 56f), new Vector2(0f, -40f));
+        retry.AddComponent<Button>().OnClick.Add(ui, nameof(UIController.Restart));
+        var caption = retry.CreateChild(name + "RetryLabel").AddComponent<Label>();
+        caption.Text = "Play again";
+        caption.FontSize = 24f;
+        caption.Color = Color.Black;
+        caption.Alignment = TextAlign.Center;
+        caption.RectTransform.Stretch();
+        panel.SetActive(false);
+        return panel;
+    }
+}

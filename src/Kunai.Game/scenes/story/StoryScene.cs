@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using Kunai.Engine.Mathematics;
+using Kunai.Engine.Navigation;
+using Kunai.Engine.Physics;
+using Kunai.Engine.Rendering;
+using Kunai.Engine.Scenes;
+using Kunai.Engine.UI;
+using Kunai.Game.Story;
+using Kunai.Platform.Cameras;
+
+namespace Kunai.Game.Scenes.Story;
+
+/// <summary>
+/// The story scene ("Level01_Lighthouse 01"): one world holding every mission's group, the ninja, the mission's
+/// controller, the in-level screen and the level setup that switches on the selected mission.
+/// </summary>
+public sealed class StoryScene : ISceneBuilder
+{
+    public string Name => GameSetup.StoryScene;
+
+    public void Build(Scene scene)
+    {
+        // The level setup wakes first, so the selected mission is on before the ninja and the guards wake.
+        var levels = scene.CreateEntity("LevelsManager").AddComponent<LevelsManager>();
+
+        var render = scene.GetSystem<RenderRegistry>()!;
+        render.FogEnabled = true;
+        render.FogMode = FogMode.Linear;
+        render.FogStart = 40f;
+        render.FogEnd = 140f;
+        var sun = scene.CreateEntity("Directional Light");
+        sun.Transform.Rotation = MathX.FromEuler(48f, -35f, 0f);
+        sun.AddComponent<DirectionalLight>();
+
+        var ground = scene.CreateEntity("Ground");
+        ground.AddComponent<GroundCollider>();
+        var turf = ground.AddComponent<MeshRenderer>();
+        turf.Mesh = SceneryMeshes.Ground(120f, 120f, 3f, new Color(0.45f, 0.58f, 0.33f), 0.07f, seed: 11);
+        turf.Static = true;
+        var navigation = scene.CreateEntity("Navigation").AddComponent<NavigationBaker>();
+        navigation.Min = new Vector3(-60f, 0f, -60f);
+        navigation.Max = new Vector3(60f, 0f, 60f);
+
+        var camera = scene.CreateEntity("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>();
+        var ninja = NinjaBuilder.Build(scene, Vector3.Zero, 0f);
+        var view = camera.AddComponent<ThirdPersonCamera>();
+        view.Target = ninja.Entity.Transform;
+        ninja.Locomotion.ViewTransform = camera.Transform;
+
+        var ui = scene.CreateEntity("UIController").AddComponent<UIController>();
+        var opening = StoryHud.Build(scene, ninja, ui);
+
+        var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();
+        manager.player = ninja.Entity;
+        manager.uicontroller = ui;
+        manager.directional_Light = sun;
+        manager.player_Cam = camera;
+
+        var missions = new[] { TestRange.Build(scene, camera.Transform) };
+        foreach (var mission in missions) mission.SetActive(false);
+        levels.levels = missions;
+        levels.briefs = new Entity?[missions.Length];
+        levels.levelTexts = new[] { TestRange.Title };
+        levels.levelInitialText = opening;
+        levels.ninja = ninja.Entity.Transform;
+        levels.positions = new Transform?[missions.Length];
+        levels.stealthCounts = new[] { 2 };
+
+        // The goals of mission 1, and the HUD as it starts.
+        manager.levelEnemies = TestRange.Enemies;
+        manager.cashRequired = TestRange.CashGoal;
+        manager.allKilledComplete = true;
+        SetText(ui.people_text_UI, $"0 / {manager.levelEnemies}");
+        SetText(ui.cash_text_UI, string.Create(CultureInfo.InvariantCulture, $"0/{manager.cashRequired}$"));
+    }
+
+    private static void SetText(Entity? holder, string text)
+    {
+        var label = holder?.GetComponentInChildren<Label>(includeInactive: true);
+        if (label is not null) label.Text = text;
+    }
+}

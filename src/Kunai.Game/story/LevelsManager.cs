@@ -1,0 +1,50 @@
+using Kunai.Engine.Components;
+using Kunai.Engine.Scenes;
+using Kunai.Engine.UI;
+using Kunai.Game.Combat;
+using Kunai.Game.Frontend;
+
+namespace Kunai.Game.Story;
+
+/// <summary>
+/// Sets the selected mission up as the story scene is created: its object group and briefing, its opening
+/// text, the ninja's start pose and the stealth-attack budget. Every array is indexed by mission number − 1.
+/// </summary>
+public sealed class LevelsManager : Component
+{
+    public Entity?[] levels = Array.Empty<Entity?>();
+    public Entity?[] briefs = Array.Empty<Entity?>();
+    public Label? levelInitialText;
+    public string[] levelTexts = Array.Empty<string>();
+    public Transform? ninja;
+
+    /// <summary>Start pose of each mission; an empty element leaves the ninja where the scene put it.</summary>
+    public Transform?[] positions = Array.Empty<Transform?>();
+
+    public int temp;
+    public int[] stealthCounts = Array.Empty<int>();
+
+    protected override void OnCreate()
+    {
+        temp = MainMenuController.selectedLevel - 1;
+        if (temp < 0 || temp >= levels.Length)
+        {
+            // Started without a mission choice (straight into the scene) or with one the scene lacks.
+            Log.Error($"Mission {MainMenuController.selectedLevel} is not in this scene; setting up mission 1.");
+            temp = 0;
+        }
+        levels[temp]?.SetActive(true);
+        briefs[temp]?.SetActive(true);
+        if (levelInitialText != null) levelInitialText.Text = levelTexts[temp];
+        var pose = positions[temp];
+        if (pose != null && ninja != null)
+        {
+            ninja.LocalPosition = pose.LocalPosition;
+            ninja.LocalRotation = pose.LocalRotation;
+            ninja.LocalScale = pose.LocalScale;
+        }
+        // The zone may sit on an entity that has not woken yet while the scene is still waking.
+        var zone = Scenes.FindComponent<SpecialAttackZoneScript>(includeInactive: true);
+        if (zone != null) zone.totalStealthAttackCount = stealthCounts[temp];
+    }
+}
