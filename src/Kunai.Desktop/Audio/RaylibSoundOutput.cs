@@ -15,6 +15,7 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput
 
     public bool Open()
     {
+        if (!SoundHardware.Present()) return false;
         Raylib.InitAudioDevice();
         open = Raylib.IsAudioDeviceReady();
         return open;
