@@ -44,15 +44,19 @@ public static class WindowHost
                 var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 WindowInput.Feed(runtime.Input, letterbox);
                 var dt = clock.NextFrameDelta();
-                if (scenario?.BeforeFrame() == false) break;
-                runtime.Tick(dt);
-                sound.Update(AudioSystem.For(runtime));
-                elapsed += dt;
-                frames++;
+                // A finished scenario still draws its final frame, so that --screenshot shows where it ended.
+                var scenarioDone = scenario?.BeforeFrame() == false;
+                if (!scenarioDone)
+                {
+                    runtime.Tick(dt);
+                    sound.Update(AudioSystem.For(runtime));
+                    elapsed += dt;
+                    frames++;
+                }
 
                 var frame = FrameTarget(canvas, letterbox);
                 DrawFrame(renderer, runtime, overlay, frame, 1f);
-                var last = (options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds);
+                var last = scenarioDone || (options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds);
                 if (platform.HasScreenshotRequests)
                 {
                     foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, overlay, frame, ScreenshotPath(file), scale, session);
