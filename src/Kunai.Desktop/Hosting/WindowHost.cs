@@ -1,14 +1,15 @@
 using System.Numerics;
+using Kunai.Desktop.Audio;
 using Kunai.Desktop.Input;
 using Kunai.Desktop.Rendering;
+using Kunai.Engine.Audio;
 using Kunai.Engine.Hosting;
-using Kunai.Engine.Scenes;
-using Kunai.Game.Scenes;
+using Kunai.Engine.UI;
 using Raylib_cs;
 
 namespace Kunai.Desktop.Hosting;
 
-/// <summary>The window: init; while open: input, engine frame, draw, present; shut down.</summary>
+/// <summary>The window: init; while open: input, engine frame, sound, draw, present; shut down.</summary>
 public static class WindowHost
 {
     public const string Title = "Kunai";
@@ -26,11 +27,12 @@ public static class WindowHost
 
         var canvas = LoadCanvas();
         var runtime = session.Runtime;
+        var sound = VoicePlayer.ForWindow(session.Log);
         var clock = new Kunai.Engine.Timing.RealClock();
         var overlay = new Overlay();
         var frames = 0;
         double elapsed = 0;
-        using (var renderer = new SceneRenderer())
+        using (var renderer = new SceneRenderer(session.Log))
         {
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
             {
@@ -42,22 +44,31 @@ public static class WindowHost
                 var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 WindowInput.Feed(runtime.Input, letterbox);
                 var dt = clock.NextFrameDelta();
-                if (scenario?.BeforeFrame() == false) break;
-                runtime.Tick(dt);
-                elapsed += dt;
-                frames++;
+                // A finished scenario still draws its final frame, so that --screenshot shows where it ended.
+                var scenarioDone = scenario?.BeforeFrame() == false;
+                if (!scenarioDone)
+                {
+                    runtime.Tick(dt);
+                    sound.Update(AudioSystem.For(runtime));
+                    elapsed += dt;
+                    frames++;
+                }
 
-                DrawFrame(renderer, runtime, overlay, canvas, 1f);
+                var frame = FrameTarget(canvas, letterbox);
+                DrawFrame(renderer, runtime, overlay, frame, 1f);
+                var last = scenarioDone || (options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds);
                 if (platform.HasScreenshotRequests)
                 {
-                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, overlay, canvas, ScreenshotPath(file), scale, session);
+                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, overlay, frame, ScreenshotPath(file), scale, session);
                 }
+                // The end-of-run screenshot is of the last frame, read before it is presented (the window's
+                // picture is undefined after a swap).
+                if (last && options.ScreenshotFile is not null) SaveFrame(renderer, runtime, overlay, frame, options.ScreenshotFile, options.ScreenshotScale, session);
                 Present(canvas, letterbox);
-
-                if ((options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds)) break;
+                if (last) break;
             }
-            if (options.ScreenshotFile is not null) SaveFrame(renderer, runtime, overlay, canvas, options.ScreenshotFile, options.ScreenshotScale, session);
         }
+        sound.Dispose();
         Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
         return scenario?.End("the window closed before this step was done") ?? 0;
@@ -79,6 +90,17 @@ public static class WindowHost
         return true;
     }
 
+    /// <summary>
+    /// Where this frame is drawn: straight into the window when it is exactly the canvas size (no copy is needed),
+    /// otherwise into the canvas texture, which <see cref="Present"/> scales into the letterbox.
+    /// </summary>
+    internal static RenderTexture2D FrameTarget(RenderTexture2D canvas, Letterbox letterbox) =>
+        IsDirect(letterbox) ? new RenderTexture2D { Id = 0, Texture = new Texture2D { Width = Letterbox.CanvasWidth, Height = Letterbox.CanvasHeight } } : canvas;
+
+    private static bool IsDirect(Letterbox letterbox) =>
+        letterbox.Scale == 1f && letterbox.X == 0f && letterbox.Y == 0f &&
+        Raylib.GetRenderWidth() == Letterbox.CanvasWidth && Raylib.GetRenderHeight() == Letterbox.CanvasHeight;
+
     internal static RenderTexture2D LoadCanvas()
     {
         var canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
@@ -86,18 +108,24 @@ public static class WindowHost
         return canvas;
     }
 
-    /// <summary>The scene's cameras, then the GUI pass and the overlay, into <paramref name="target"/> at <paramref name="scale"/> × the canvas.</summary>
+    /// <summary>The scene's cameras, then its canvases, the GUI pass and the overlay, into <paramref name="target"/> at <paramref name="scale"/> × the canvas.</summary>
     internal static void DrawFrame(SceneRenderer renderer, Runtime runtime, Overlay overlay, RenderTexture2D target, float scale)
     {
         renderer.BeginFrame(runtime.Scenes.Active, target, scale, (float)runtime.Time.Time);
+        renderer.Ui.Draw(UiSystem.For(runtime));
         runtime.RunGuiPass(renderer.Gui);
-        overlay.Draw(runtime);
+        overlay.Draw(renderer.Ui);
         renderer.EndFrame();
     }
 
     internal static void Present(RenderTexture2D canvas, Letterbox letterbox)
     {
         Raylib.BeginDrawing();
+        if (IsDirect(letterbox))
+        {
+            Raylib.EndDrawing();
+            return;
+        }
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var source = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
         var target = new Rectangle(letterbox.X, letterbox.Y, Letterbox.CanvasWidth * letterbox.Scale, Letterbox.CanvasHeight * letterbox.Scale);
@@ -109,7 +137,7 @@ public static class WindowHost
     internal static string ScreenshotPath(string file) => Path.IsPathRooted(file) ? file : Path.Combine(DataPaths.ScreenshotFolder, file);
 
     /// <summary>
-    /// Saves the frame as a PNG. At scale 1 that is the canvas just drawn; larger screenshots draw the whole
+    /// Saves the frame as a PNG. At scale 1 that is the frame just drawn (in the canvas or the window); larger screenshots draw the whole
     /// frame again into a texture of that many times the canvas size, so they are sharp, not blown up.
     /// </summary>
     private static void SaveFrame(SceneRenderer renderer, Runtime runtime, Overlay overlay, RenderTexture2D canvas, string file, int scale, GameSession session)
@@ -132,45 +160,43 @@ public static class WindowHost
 
     private static void Export(RenderTexture2D texture, string file, GameSession session)
     {
-        var image = Raylib.LoadImageFromTexture(texture.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        Raylib_cs.Image image;
+        if (texture.Id == 0)
+        {
+            // The window's own picture comes back the right way up.
+            image = Raylib.LoadImageFromScreen();
+        }
+        else
+        {
+            image = Raylib.LoadImageFromTexture(texture.Texture);
+            Raylib.ImageFlipVertical(ref image);
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         if (!Raylib.ExportImage(image, file)) session.Log.Error($"Screenshot {file} could not be saved.");
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>The caption of placeholder scenes and the frame rate, drawn over the GUI pass.</summary>
+    /// <summary>The developer's frame-rate readout in the top-left corner.</summary>
     internal sealed class Overlay
     {
-        private Scene? captionScene;
-        private Caption? caption;
+        private const float TextSize = 13f;
+        private static readonly Raylib_cs.Color Shade = new(0, 0, 0, 130);
+        private static readonly Raylib_cs.Color Ink = new(255, 255, 255, 220);
+
         private int shownFps = -1;
         private string fpsText = "";
 
-        public void Draw(Runtime runtime)
+        public void Draw(UiPainter painter)
         {
-            // The caption is looked up once per scene: a search every frame would walk the whole scene.
-            if (runtime.Scenes.Active != captionScene)
-            {
-                captionScene = runtime.Scenes.Active;
-                caption = runtime.Scenes.FindComponent<Caption>();
-            }
-            if (caption != null)
-            {
-                const int size = 40;
-                var width = Raylib.MeasureText(caption.Text, size);
-                Raylib.DrawText(caption.Text, (Letterbox.CanvasWidth - width) / 2 + 2, 32 + 2, size, new Raylib_cs.Color(0, 0, 0, 120));
-                Raylib.DrawText(caption.Text, (Letterbox.CanvasWidth - width) / 2, 32, size, Raylib_cs.Color.RayWhite);
-            }
             var fps = Raylib.GetFPS();
             if (fps != shownFps)
             {
                 shownFps = fps;
                 fpsText = $"{fps} fps";
             }
-            Raylib.DrawText(fpsText, 11, 11, 20, new Raylib_cs.Color(0, 0, 0, 110));
-            Raylib.DrawText(fpsText, 10, 10, 20, Raylib_cs.Color.RayWhite);
+            painter.DrawText(fpsText, new Vector2(7f, 5f), TextSize, Shade);
+            painter.DrawText(fpsText, new Vector2(6f, 4f), TextSize, Ink);
         }
     }
 }

@@ -39,7 +39,7 @@ internal static class RenderBenchmark
         var plain = new FrameTimes(frames);
         long allocated;
         int drawCalls;
-        using (var renderer = new SceneRenderer())
+        using (var renderer = new SceneRenderer(session.Log))
         {
             var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // One engine frame first: the scene's start-up (the quality setting among it) must have run
@@ -83,7 +83,7 @@ internal static class RenderBenchmark
     {
         WindowInput.Feed(runtime.Input, letterbox);
         runtime.Tick(Step);
-        WindowHost.DrawFrame(renderer, runtime, overlay, canvas, 1f);
+        WindowHost.DrawFrame(renderer, runtime, overlay, WindowHost.FrameTarget(canvas, letterbox), 1f);
         WindowHost.Present(canvas, letterbox);
     }
 

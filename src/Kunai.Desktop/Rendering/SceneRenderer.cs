@@ -14,13 +14,19 @@ namespace Kunai.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     /// <summary>Texels along each side of the shadow map.</summary>
-    public const int ShadowMapSize = 2048;
+    public const int ShadowMapSize = 1024;
 
     /// <summary>How far in front of the shadow camera shadows reach, in world units.</summary>
-    public const float ShadowDistance = 70f;
+    public const float ShadowDistance = 50f;
 
     /// <summary>How far a receiving point moves along its normal before it looks itself up in the shadow map, in texels.</summary>
     public const float ShadowNormalOffsetTexels = 1.5f;
+
+    /// <summary>
+    /// Cameras that draw into textures (the minimap) draw every this many frames: a picture in a corner does not
+    /// need the main view's rate, and skipping it saves a whole pass of the scene.
+    /// </summary>
+    public const int TextureCameraInterval = 2;
 
     /// <summary>Cull faces: rlgl's values for OpenGL's front and back faces.</summary>
     private const int CullGlFront = 0, CullGlBack = 1;
@@ -33,15 +39,23 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowMap shadowMap;
     private readonly SceneShader shader;
     private readonly EffectsPainter effects = new();
+    private readonly DynamicBatcher dynamic = new();
+    private readonly List<int> drawOrder = new();
+    private readonly List<float> drawDistances = new();
     private RenderRegistry? batchedRegistry;
     private int batchedVersion = -1;
     private bool frameOpen;
+    private int frameNumber;
 
-    public SceneRenderer()
+    public SceneRenderer(Kunai.Engine.Diagnostics.Log? log = null)
     {
+        Ui = new UiPainter(log);
         shadowMap = new ShadowMap(ShadowMapSize);
         shader = new SceneShader(shadowMap.DepthTexture, ShadowMapSize);
     }
+
+    /// <summary>The canvases' painter; draw with it between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
+    public UiPainter Ui { get; }
 
     /// <summary>The GUI pass's painter; draw with it between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
     public GuiPainter Gui { get; } = new();
@@ -66,11 +80,13 @@ internal sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Culled = 0;
+        frameNumber++;
         DrewShadows = false;
         var registry = scene.GetSystem<RenderRegistry>();
         if (registry is not null && shader.IsReady)
         {
             RefreshBatches(registry);
+            dynamic.Build(registry.Meshes);
             registry.CamerasByDepth(cameras);
             var sun = registry.Sun;
             var sunDirection = sun is null ? Vector3.UnitY : -sun.Transform.Forward;
@@ -94,6 +110,7 @@ internal sealed class SceneRenderer : IDisposable
             for (var i = 0; i < cameras.Count; i++)
             {
                 var camera = cameras[i];
+                if (camera.Target is { } picture && !IsDue(picture)) continue;
                 camera.BeforeRender?.Invoke();
                 shader.SetShadowsOn(shadowed && camera == shadowCamera);
                 DrawCamera(registry, camera, frame);
@@ -129,10 +146,12 @@ internal sealed class SceneRenderer : IDisposable
         gpuMeshes.Clear();
         foreach (var mesh in batchMeshes) mesh.Dispose();
         batchMeshes.Clear();
+        dynamic.Dispose();
         foreach (var target in targets) Raylib.UnloadRenderTexture(target.Texture);
         targets.Clear();
         shader.Dispose();
         shadowMap.Dispose();
+        Ui.Dispose();
     }
 
     public static Raylib_cs.Color ToRaylib(EngineColor c) =>
@@ -178,6 +197,14 @@ internal sealed class SceneRenderer : IDisposable
         return gpu;
     }
 
+    private bool IsDue(RenderTexture texture)
+    {
+        var target = TargetFor(texture);
+        if (target.DrawnInFrame != 0 && frameNumber - target.DrawnInFrame < TextureCameraInterval) return false;
+        target.DrawnInFrame = frameNumber;
+        return true;
+    }
+
     private TextureTarget TargetFor(RenderTexture texture)
     {
         if (texture.RendererHandle is TextureTarget existing && existing.Width == texture.Width && existing.Height == texture.Height) return existing;
@@ -206,11 +233,20 @@ internal sealed class SceneRenderer : IDisposable
             shader.DrawDepth(batchMeshes[i].Mesh, Matrix4x4.Identity);
             DrawCalls++;
         }
-        var meshes = registry.Meshes;
+        var moving = dynamic.Batches;
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var batch = moving[i];
+            if (batch.IsEmpty || !batch.CastShadows || !Layers.Contains(mask, batch.Layer)) continue;
+            if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
+            shader.DrawDepth(batch.Mesh, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+        var meshes = dynamic.Singles;
         for (var i = 0; i < meshes.Count; i++)
         {
             var mesh = meshes[i];
-            if (mesh.Static || !mesh.CastShadows || mesh.Surface == MeshSurface.Water || !Layers.Contains(mask, mesh.Entity.Layer)) continue;
+            if (!mesh.CastShadows || mesh.Surface == MeshSurface.Water || !Layers.Contains(mask, mesh.Entity.Layer)) continue;
             var data = mesh.SourceMesh;
             var world = mesh.WorldMatrix;
             if (!frustum.Intersects(data.Bounds.Transformed(world))) { Culled++; continue; }
@@ -272,19 +308,32 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetCamera(position, fogMode, registry.FogColor, registry.FogDensity, registry.FogStart, registry.FogEnd);
         var mask = camera.CullingMask;
         var frustum = new Frustum(view * projection);
-        for (var i = 0; i < batches.Count; i++)
+        // Moving meshes (the people, near the camera) first, then scenery nearest first: hidden pixels fail the
+        // depth test before they are shaded.
+        var moving = dynamic.Batches;
+        for (var i = 0; i < moving.Count; i++)
         {
+            var batch = moving[i];
+            if (batch.IsEmpty || !Layers.Contains(mask, batch.Layer)) continue;
+            if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
+            shader.Draw(batch.Mesh, batch.Surface, EngineColor.White, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+        SortNearestFirst(position);
+        for (var k = 0; k < drawOrder.Count; k++)
+        {
+            var i = drawOrder[k];
             var batch = batches[i];
             if (!Layers.Contains(mask, batch.Layer) || batchMeshes[i].IsEmpty) continue;
             if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
             shader.Draw(batchMeshes[i].Mesh, batch.Surface, EngineColor.White, Matrix4x4.Identity);
             DrawCalls++;
         }
-        var meshes = registry.Meshes;
+        var meshes = dynamic.Singles;
         for (var i = 0; i < meshes.Count; i++)
         {
             var mesh = meshes[i];
-            if (mesh.Static || !Layers.Contains(mask, mesh.Entity.Layer)) continue;
+            if (!Layers.Contains(mask, mesh.Entity.Layer)) continue;
             var data = mesh.SourceMesh;
             var world = mesh.WorldMatrix;
             if (!frustum.Intersects(data.Bounds.Transformed(world))) { Culled++; continue; }
@@ -300,6 +349,33 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Fills <see cref="drawOrder"/> with the static batches' indices, nearest box first; water stays last, as
+    /// its see-through edge must lie over what is below it.
+    /// </summary>
+    private void SortNearestFirst(Vector3 eye)
+    {
+        drawOrder.Clear();
+        drawDistances.Clear();
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i].Bounds;
+            var nearest = Vector3.Clamp(eye, b.Min, b.Max);
+            var distance = Vector3.DistanceSquared(eye, nearest) + (batches[i].Surface == MeshSurface.Water ? 1e12f : 0f);
+            var at = drawOrder.Count;
+            drawOrder.Add(i);
+            drawDistances.Add(distance);
+            while (at > 0 && drawDistances[at - 1] > distance)
+            {
+                drawOrder[at] = drawOrder[at - 1];
+                drawDistances[at] = drawDistances[at - 1];
+                at--;
+            }
+            drawOrder[at] = i;
+            drawDistances[at] = distance;
+        }
     }
 
     /// <summary>A vertical gradient over the whole viewport, behind everything.</summary>

@@ -5,45 +5,36 @@ using EngineColor = Kunai.Engine.Rendering.Color;
 
 namespace Kunai.Desktop.Rendering;
 
-/// <summary>The lit scene program and a material that draws with it, with the shadow map bound.</summary>
+/// <summary>
+/// The scene programs (one per surface, with and without shadows) and a material that draws with them, with
+/// the shadow map bound; plus the depth-only program of the shadow pass.
+/// </summary>
 internal sealed class SceneShader : IDisposable
 {
     private const int ShadowMapSlot = (int)MaterialMapIndex.Brdf;
+    private const int SurfaceCount = 3;
 
-    private readonly int surfaceLoc, timeLoc, lightMatrixLoc, offsetLoc, sunDirectionLoc, sunColorLoc, ambientLoc,
-        cameraLoc, shadowsOnLoc, texelLoc, fogModeLoc, fogColorLoc, fogParametersLoc;
-
-    private int currentSurface = -1;
+    // Indexed by surface * 2 + (shadows ? 1 : 0); unlit surfaces share their shadowless program.
+    private readonly SceneProgram[] programs = new SceneProgram[SurfaceCount * 2];
+    private readonly SceneProgram[] distinct;
+    private bool shadowsOn;
 
     public unsafe SceneShader(uint shadowTexture, int shadowSize)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.SceneVertex, ShaderSource.SceneFragment);
-        surfaceLoc = Raylib.GetShaderLocation(Shader, "surface");
-        timeLoc = Raylib.GetShaderLocation(Shader, "time");
-        lightMatrixLoc = Raylib.GetShaderLocation(Shader, "lightViewProjection");
-        offsetLoc = Raylib.GetShaderLocation(Shader, "shadowNormalOffset");
-        sunDirectionLoc = Raylib.GetShaderLocation(Shader, "sunDirection");
-        sunColorLoc = Raylib.GetShaderLocation(Shader, "sunColor");
-        ambientLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
-        cameraLoc = Raylib.GetShaderLocation(Shader, "cameraPosition");
-        shadowsOnLoc = Raylib.GetShaderLocation(Shader, "shadowsOn");
-        texelLoc = Raylib.GetShaderLocation(Shader, "shadowTexel");
-        fogModeLoc = Raylib.GetShaderLocation(Shader, "fogMode");
-        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogParametersLoc = Raylib.GetShaderLocation(Shader, "fogParameters");
-        Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Raylib.GetShaderLocation(Shader, "shadowMap");
-
+        for (var surface = 0; surface < SurfaceCount; surface++)
+        {
+            programs[surface * 2] = new SceneProgram(surface, shadows: false);
+            programs[surface * 2 + 1] = surface == ShaderSource.Unlit ? programs[surface * 2] : new SceneProgram(surface, shadows: true);
+        }
+        distinct = programs.Distinct().ToArray();
+        ShadowTexel = 1f / shadowSize;
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
         Material.Maps[ShadowMapSlot].Texture = new Texture2D { Id = shadowTexture, Width = shadowSize, Height = shadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        Raylib.SetShaderValue(Shader, texelLoc, 1f / shadowSize, ShaderUniformDataType.Float);
 
         DepthShader = Raylib.LoadShaderFromMemory(ShaderSource.DepthVertex, ShaderSource.DepthFragment);
         DepthMaterial = Raylib.LoadMaterialDefault();
         DepthMaterial.Shader = DepthShader;
     }
-
-    public Shader Shader { get; }
 
     public Material Material;
 
@@ -51,44 +42,39 @@ internal sealed class SceneShader : IDisposable
 
     public Material DepthMaterial;
 
-    public bool IsReady => Shader.Id != 0 && DepthShader.Id != 0;
+    public float ShadowTexel { get; }
+
+    public bool IsReady => DepthShader.Id != 0 && Array.TrueForAll(programs, p => p.IsReady);
 
     public void SetFrame(float time, Vector3 sunDirection, Vector3 sunColor, Vector3 ambient)
     {
-        Raylib.SetShaderValue(Shader, timeLoc, time, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, sunDirectionLoc, sunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, sunColorLoc, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        foreach (var program in distinct) program.SetFrame(time, sunDirection, sunColor, ambient, ShadowTexel);
     }
 
-    public void SetShadowsOn(bool on) => Raylib.SetShaderValue(Shader, shadowsOnLoc, on ? 1 : 0, ShaderUniformDataType.Int);
+    /// <summary>Whether the draws that follow look up the shadow map.</summary>
+    public void SetShadowsOn(bool on) => shadowsOn = on;
 
     public void SetShadows(bool on, Matrix4x4 lightViewProjection, float normalOffset)
     {
-        SetShadowsOn(on);
-        Raylib.SetShaderValueMatrix(Shader, lightMatrixLoc, Matrix4x4.Transpose(lightViewProjection));
-        Raylib.SetShaderValue(Shader, offsetLoc, normalOffset, ShaderUniformDataType.Float);
+        shadowsOn = on;
+        foreach (var program in distinct) program.SetShadows(lightViewProjection, normalOffset);
     }
 
     /// <summary>The camera's position and fog (mode −1: none).</summary>
     public void SetCamera(Vector3 position, int fogMode, EngineColor fogColor, float density, float start, float end)
     {
-        Raylib.SetShaderValue(Shader, cameraLoc, position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogModeLoc, fogMode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, fogColorLoc, new Vector3(fogColor.R, fogColor.G, fogColor.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogParametersLoc, new Vector3(density, start, end), ShaderUniformDataType.Vec3);
+        foreach (var program in distinct) program.SetCamera(position, fogMode, fogColor, density, start, end);
     }
 
     /// <summary>Draws a mesh lit by the scene, in a colour, with a model matrix in the row-vector convention.</summary>
-    public unsafe void Draw(Mesh mesh, MeshSurface surface, EngineColor color, Matrix4x4 model)
+    public void Draw(Mesh mesh, MeshSurface surface, EngineColor color, Matrix4x4 model)
     {
-        var s = (int)surface;
-        if (s != currentSurface)
+        var s = Math.Clamp((int)surface, 0, SurfaceCount - 1);
+        Material.Shader = programs[s * 2 + (shadowsOn ? 1 : 0)].Shader;
+        unsafe
         {
-            currentSurface = s;
-            Raylib.SetShaderValue(Shader, surfaceLoc, s, ShaderUniformDataType.Int);
+            Material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRaylib(color);
         }
-        Material.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToRaylib(color);
         Raylib.DrawMesh(mesh, Material, Matrix4x4.Transpose(model));
     }
 
@@ -96,7 +82,7 @@ internal sealed class SceneShader : IDisposable
 
     public unsafe void Dispose()
     {
-        Raylib.UnloadShader(Shader);
+        foreach (var program in distinct) program.Dispose();
         Raylib.UnloadShader(DepthShader);
         Raylib.MemFree(Material.Maps);
         Raylib.MemFree(DepthMaterial.Maps);

@@ -10,7 +10,7 @@ namespace Kunai.Desktop.Rendering;
 internal static class StaticBatcher
 {
     /// <summary>Side of the square areas; small enough for culling to help, large enough for few draws.</summary>
-    public const float AreaSize = 48f;
+    public const float AreaSize = 24f;
 
     /// <summary>Most vertices in one batch: the GPU meshes index with 16 bits.</summary>
     public const int MaxVertices = 60000;

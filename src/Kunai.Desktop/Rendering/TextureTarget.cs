@@ -10,4 +10,7 @@ internal sealed class TextureTarget(RenderTexture2D texture)
     public int Width => Texture.Texture.Width;
 
     public int Height => Texture.Texture.Height;
+
+    /// <summary>The renderer's frame number when a camera last drew into it (0: never).</summary>
+    public int DrawnInFrame { get; set; }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kunai.Engine.Mathematics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
+using Kunai.Engine.UI;
 
 namespace Kunai.Game.Scenes;
 
@@ -13,7 +14,10 @@ public sealed class PlaceholderScene(string name, string title) : ISceneBuilder
 {
     public string Name { get; } = name;
 
-    /// <summary>The caption the window shows over the yard.</summary>
+    /// <summary>Height of the title text in canvas pixels.</summary>
+    public const float TitleSize = 40f;
+
+    /// <summary>The title shown over the yard, on the scene's canvas.</summary>
     public string Title { get; } = title;
 
     public void Build(Scene scene)
@@ -34,8 +38,22 @@ public sealed class PlaceholderScene(string name, string title) : ISceneBuilder
         AddBox(scene, "Wall", new Vector3(0f, 1.5f, 6f), new Vector3(10f, 3f, 0.6f), new Color(0.75f, 0.72f, 0.66f), 0f);
         AddBox(scene, "Pillar", new Vector3(5f, 2f, 3f), new Vector3(0.8f, 4f, 0.8f), new Color(0.55f, 0.2f, 0.2f), 45f);
 
-        var title = scene.CreateEntity("Title");
-        title.AddComponent<Caption>().Text = Title;
+        var canvas = scene.CreateEntity("Canvas");
+        canvas.AddComponent<Canvas>();
+        // A dark copy a little lower and to the right keeps the title readable over a bright yard.
+        AddTitle(canvas, "Title Shadow", new Vector2(2f, 30f), new Color(0f, 0f, 0f, 0.45f));
+        AddTitle(canvas, "Title", new Vector2(0f, 28f), new Color(0.96f, 0.96f, 0.94f));
+    }
+
+    private void AddTitle(Entity canvas, string name, Vector2 offset, Color color)
+    {
+        var label = canvas.CreateChild(name).AddComponent<Label>();
+        label.Text = Title;
+        label.FontSize = TitleSize;
+        label.Bold = true;
+        label.Color = color;
+        label.Alignment = TextAlign.Top;
+        label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(Canvas.ReferenceWidth - 64f, 120f), offset);
     }
 
     private static void AddBox(Scene scene, string name, Vector3 position, Vector3 size, Color color, float yaw)

@@ -6,7 +6,7 @@ namespace Kunai.Game.Scenes;
 
 /// <summary>
 /// Applies the graphics quality to the sun: soft shadows for high quality ("Graphics" = 1, the default),
-/// none for low (0). A key flips it and stores the choice, so the difference can be seen at once.
+/// none for low (0). A key (or <see cref="Toggle"/>) flips it and stores the choice, so the difference can be seen at once.
 /// </summary>
 public sealed class QualitySwitch : Component, IFrameUpdate
 {
@@ -27,7 +27,12 @@ public sealed class QualitySwitch : Component, IFrameUpdate
 
     public void OnFrame()
     {
-        if (!Input.WasPressed(ToggleKey)) return;
+        if (Input.WasPressed(ToggleKey)) Toggle();
+    }
+
+    /// <summary>Switches to the other quality and stores it (what the key and the street's button do).</summary>
+    public void Toggle()
+    {
         Quality = 1 - Quality;
         Prefs.SetInt(GraphicsKey, Quality);
         Apply();

@@ -1,14 +1,16 @@
 using System.Numerics;
+using Kunai.Engine.Animation;
 using Kunai.Engine.Mathematics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
+using Kunai.Engine.UI;
 
 namespace Kunai.Game.Scenes;
 
 /// <summary>
 /// A lit street to look at the renderer with: a road between sidewalks and houses, a canal with moving water,
-/// trees and lamps, a few people standing about, a minimap in the corner, fog in the distance and the sun's
-/// shadows (G switches the graphics quality).
+/// trees and lamps, jointed figures standing about and walking the sidewalks, a minimap in the corner, fog in
+/// the distance, the sun's shadows and a screen overlay whose button (or G) switches the graphics quality.
 /// </summary>
 public sealed class TestStreetScene : ISceneBuilder
 {
@@ -33,6 +35,8 @@ public sealed class TestStreetScene : ISceneBuilder
     private static readonly Color Paving = new(0.72f, 0.69f, 0.63f);
     private static readonly Color Stone = new(0.56f, 0.54f, 0.50f);
     private static readonly Color Skin = new(0.93f, 0.74f, 0.60f);
+    private static readonly Color Olive = new(0.42f, 0.45f, 0.28f);
+    private static readonly Color OliveDark = new(0.25f, 0.27f, 0.2f);
 
     private static readonly Color[] Walls =
     [
@@ -57,7 +61,8 @@ public sealed class TestStreetScene : ISceneBuilder
         var sun = sunEntity.AddComponent<DirectionalLight>();
         sun.Color = new Color(1f, 0.93f, 0.80f);
         sun.Intensity = 1.05f;
-        sunEntity.AddComponent<QualitySwitch>().Sun = sun;
+        var quality = sunEntity.AddComponent<QualitySwitch>();
+        quality.Sun = sun;
 
         BuildGround(scene);
         BuildCanal(scene);
@@ -65,6 +70,7 @@ public sealed class TestStreetScene : ISceneBuilder
         BuildStreetFurniture(scene);
         BuildPeople(scene);
         BuildCameras(scene);
+        BuildHud(scene, quality);
     }
 
     private static void BuildGround(Scene scene)
@@ -193,15 +199,10 @@ public sealed class TestStreetScene : ISceneBuilder
 
     private static void BuildPeople(Scene scene)
     {
-        var ninja = AddPerson(scene, "Ninja", new Vector3(0.6f, 0f, -7f), 190f, new Color(0.12f, 0.12f, 0.15f), new Color(0.1f, 0.1f, 0.12f), new Color(0.1f, 0.1f, 0.12f), hooded: true);
-        var belt = ninja.CreateChild("Belt", new Vector3(0f, 0.9f, 0f)).AddComponent<MeshRenderer>();
-        belt.Size = new Vector3(0.5f, 0.09f, 0.3f);
+        var ninja = AddFigure(scene, "Ninja", new Vector3(0.6f, 0f, -7f), 190f, new Color(0.12f, 0.12f, 0.15f), new Color(0.1f, 0.1f, 0.12f), new Color(0.1f, 0.1f, 0.12f), hooded: true, walking: false, weapon: new Color(0.8f, 0.82f, 0.86f));
+        var belt = ninja.Transform.Find(HumanoidRig.Hips)!.Entity.CreateChild("Belt", new Vector3(0f, 0.02f, 0f)).AddComponent<MeshRenderer>();
+        belt.Size = new Vector3(0.38f, 0.08f, 0.24f);
         belt.Color = new Color(0.75f, 0.12f, 0.12f);
-        var sword = ninja.CreateChild("Sword", new Vector3(0.12f, 1.2f, -0.2f));
-        sword.Transform.LocalRotation = MathX.FromEuler(0f, 0f, 35f);
-        var blade = sword.AddComponent<MeshRenderer>();
-        blade.Size = new Vector3(0.05f, 1.1f, 0.03f);
-        blade.Color = new Color(0.8f, 0.82f, 0.86f);
         AddBlip(ninja, new Color(1f, 0.85f, 0.2f), SpriteShape.Arrow, 5f);
 
         var kunai = scene.CreateEntity("trailRenderer");
@@ -219,7 +220,7 @@ public sealed class TestStreetScene : ISceneBuilder
         trail.Color = new Color(0.85f, 0.92f, 1f, 0.75f);
         trail.EndColor = new Color(0.6f, 0.75f, 1f, 0f);
 
-        var guard = AddPerson(scene, "Guard A", new Vector3(-2.4f, 0f, -1f), 150f, new Color(0.42f, 0.45f, 0.28f), new Color(0.25f, 0.27f, 0.2f), new Color(0.2f, 0.17f, 0.14f), hooded: false);
+        var guard = AddFigure(scene, "Guard A", new Vector3(-2.4f, 0f, -1f), 150f, Olive, OliveDark, new Color(0.2f, 0.17f, 0.14f), hooded: false, walking: false);
         AddBlip(guard, new Color(0.95f, 0.2f, 0.15f), SpriteShape.Disc, 3.5f);
         var blood = guard.CreateChild("Blood", new Vector3(0f, 1.3f, 0f)).AddComponent<ParticleBurst>();
         blood.RepeatEvery = 1.6f;
@@ -227,14 +228,15 @@ public sealed class TestStreetScene : ISceneBuilder
         blood.Direction = new Vector3(0f, 0.6f, -1f);
         blood.Size = 0.09f;
 
-        var guardB = AddPerson(scene, "Guard B", new Vector3(3f, 0f, 4f), 210f, new Color(0.42f, 0.45f, 0.28f), new Color(0.25f, 0.27f, 0.2f), new Color(0.15f, 0.12f, 0.1f), hooded: false);
+        var guardB = AddFigure(scene, "Guard B", new Vector3(3f, 0f, 4f), 210f, Olive, OliveDark, new Color(0.15f, 0.12f, 0.1f), hooded: false, walking: false);
         AddBlip(guardB, new Color(0.95f, 0.2f, 0.15f), SpriteShape.Disc, 3.5f);
 
-        var walkerA = AddPerson(scene, "Pedestrian A", new Vector3(-5.8f, 0.18f, -10f), 120f, new Color(0.25f, 0.45f, 0.8f), new Color(0.2f, 0.22f, 0.3f), new Color(0.35f, 0.22f, 0.12f), hooded: false);
+        // Two walkers along the west sidewalk and the promenade, and one who stands by the canal.
+        var walkerA = AddFigure(scene, "Pedestrian A", new Vector3(-5.8f, 0.18f, -12f), 0f, new Color(0.25f, 0.45f, 0.8f), new Color(0.2f, 0.22f, 0.3f), new Color(0.35f, 0.22f, 0.12f), hooded: false, walking: true);
         AddBlip(walkerA, new Color(0.3f, 0.65f, 1f), SpriteShape.Disc, 3f);
-        var walkerB = AddPerson(scene, "Pedestrian B", new Vector3(6f, 0.18f, -3f), 230f, new Color(0.95f, 0.75f, 0.2f), new Color(0.55f, 0.3f, 0.35f), new Color(0.12f, 0.1f, 0.08f), hooded: false);
+        var walkerB = AddFigure(scene, "Pedestrian B", new Vector3(9.2f, 0.02f, 12f), 180f, new Color(0.95f, 0.75f, 0.2f), new Color(0.55f, 0.3f, 0.35f), new Color(0.12f, 0.1f, 0.08f), hooded: false, walking: true);
         AddBlip(walkerB, new Color(0.3f, 0.65f, 1f), SpriteShape.Disc, 3f);
-        var walkerC = AddPerson(scene, "Pedestrian C", new Vector3(9.2f, 0.02f, 6f), 250f, new Color(0.85f, 0.85f, 0.88f), new Color(0.3f, 0.3f, 0.34f), new Color(0.55f, 0.55f, 0.55f), hooded: false);
+        var walkerC = AddFigure(scene, "Pedestrian C", new Vector3(6f, 0.18f, -3f), 230f, new Color(0.85f, 0.85f, 0.88f), new Color(0.3f, 0.3f, 0.34f), new Color(0.55f, 0.55f, 0.55f), hooded: false, walking: false);
         AddBlip(walkerC, new Color(0.3f, 0.65f, 1f), SpriteShape.Disc, 3f);
 
         // A marker the player must never see: it sits on the hidden layer.
@@ -244,6 +246,67 @@ public sealed class TestStreetScene : ISceneBuilder
         var hiddenSprite = hidden.AddComponent<SpriteRenderer>();
         hiddenSprite.Color = Color.Red;
         hiddenSprite.Size = new Vector2(40f, 40f);
+    }
+
+    /// <summary>
+    /// The screen overlay: a panel with the street's name and the quality in force, a bar and a radial timer, and
+    /// a button that switches the graphics quality.
+    /// </summary>
+    private static void BuildHud(Scene scene, QualitySwitch quality)
+    {
+        var canvasEntity = scene.CreateEntity("HUD");
+        canvasEntity.AddComponent<Canvas>();
+        var hud = canvasEntity.AddComponent<StreetHud>();
+        hud.Quality = quality;
+
+        var panel = AddImage(canvasEntity, "Panel", new Vector2(0f, 0f), new Vector2(360f, 96f), new Vector2(16f, 24f), new Color(0.08f, 0.09f, 0.12f, 0.62f), SpriteLibrary.RoundedRect);
+        var title = AddLabel(panel.Entity, "Title", new Vector2(0f, 0f), new Vector2(330f, 30f), new Vector2(15f, 10f), "Test street", 22f, TextAlign.TopLeft, bold: true);
+        title.Color = new Color(1f, 0.86f, 0.45f);
+        hud.QualityLabel = AddLabel(panel.Entity, "Quality Text", new Vector2(0f, 0f), new Vector2(330f, 44f), new Vector2(15f, 42f), "", 15f, TextAlign.TopLeft, bold: false);
+
+        AddImage(canvasEntity, "Bar Back", new Vector2(0f, 0f), new Vector2(240f, 18f), new Vector2(56f, 132f), new Color(0.08f, 0.09f, 0.12f, 0.62f), SpriteLibrary.RoundedRect);
+        var bar = AddImage(canvasEntity, "Bar", new Vector2(0f, 0f), new Vector2(232f, 10f), new Vector2(60f, 136f), new Color(0.9f, 0.22f, 0.25f), null);
+        bar.Fill = ImageFill.Horizontal;
+        hud.Bar = bar;
+        var heart = AddImage(canvasEntity, "Heart", new Vector2(0f, 0f), new Vector2(34f, 34f), new Vector2(16f, 124f), Color.White, SpriteLibrary.Heart);
+        heart.PreserveAspect = true;
+
+        AddImage(canvasEntity, "Timer Back", new Vector2(0f, 1f), new Vector2(64f, 64f), new Vector2(20f, -20f), new Color(0.08f, 0.09f, 0.12f, 0.62f), SpriteLibrary.Circle);
+        var timer = AddImage(canvasEntity, "Timer", new Vector2(0f, 1f), new Vector2(56f, 56f), new Vector2(24f, -24f), new Color(0.35f, 0.75f, 1f, 0.9f), SpriteLibrary.Circle);
+        timer.Fill = ImageFill.Radial360;
+        timer.FillOrigin = FillOrigin.Top;
+        hud.Timer = timer;
+        var star = AddImage(canvasEntity, "Timer Star", new Vector2(0f, 1f), new Vector2(30f, 30f), new Vector2(37f, -37f), Color.White, SpriteLibrary.Star);
+        star.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        star.RectTransform.AnchoredPosition = new Vector2(52f, -52f);
+        hud.Star = star.RectTransform;
+
+        var buttonImage = AddImage(canvasEntity, "Quality Button", new Vector2(1f, 1f), new Vector2(210f, 52f), new Vector2(-20f, -20f), new Color(0.18f, 0.42f, 0.78f, 0.92f), SpriteLibrary.RoundedRect);
+        var button = buttonImage.Entity.AddComponent<Button>();
+        button.TargetGraphic = buttonImage;
+        button.PressedColor = new Color(0.7f, 0.7f, 0.75f);
+        button.OnClick.Add(quality, nameof(QualitySwitch.Toggle));
+        hud.ButtonLabel = AddLabel(buttonImage.Entity, "Label", new Vector2(0.5f, 0.5f), new Vector2(200f, 40f), Vector2.Zero, "", 19f, TextAlign.Center, bold: true);
+    }
+
+    private static Image AddImage(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Sprite? sprite)
+    {
+        var image = parent.CreateChild(name).AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RectTransform.Place(anchor, size, offset);
+        return image;
+    }
+
+    private static Label AddLabel(Entity parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, string text, float fontSize, TextAlign align, bool bold)
+    {
+        var label = parent.CreateChild(name).AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Alignment = align;
+        label.Bold = bold;
+        label.RectTransform.Place(anchor, size, offset);
+        return label;
     }
 
     private static void BuildCameras(Scene scene)
@@ -279,35 +342,52 @@ public sealed class TestStreetScene : ISceneBuilder
         mapEntity.AddComponent<TextureOverlay>().Source = map;
     }
 
-    private static Entity AddPerson(Scene scene, string name, Vector3 feet, float yaw, Color shirt, Color trousers, Color hair, bool hooded)
+    /// <summary>A jointed figure that stands breathing or walks its stretch of street.</summary>
+    private static Entity AddFigure(Scene scene, string name, Vector3 feet, float yaw, Color shirt, Color trousers, Color hair, bool hooded, bool walking, Color? weapon = null)
     {
         var person = scene.CreateEntity(name);
         person.Transform.Position = feet;
         person.Transform.Rotation = MathX.FromEuler(0f, yaw, 0f);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Part(person, "Leg", new Vector3(side * 0.11f, 0.43f, 0f), new Vector3(0.17f, 0.86f, 0.2f), trousers, MeshShape.Box, 0f);
-            Part(person, "Arm", new Vector3(side * 0.32f, 1.13f, 0f), new Vector3(0.13f, 0.62f, 0.15f), shirt * 0.92f, MeshShape.Box, side * 7f);
-            Part(person, "Hand", new Vector3(side * 0.36f, 0.79f, 0f), new Vector3(0.11f, 0.11f, 0.11f), hooded ? shirt : Skin, MeshShape.Sphere, 0f);
-        }
-        Part(person, "Torso", new Vector3(0f, 1.15f, 0f), new Vector3(0.46f, 0.62f, 0.26f), shirt, MeshShape.Box, 0f);
-        Part(person, "Head", new Vector3(0f, 1.65f, 0f), new Vector3(0.3f, 0.32f, 0.3f), hooded ? hair : Skin, MeshShape.Sphere, 0f);
+        var controller = person.AddComponent<AnimationController>();
+        controller.Graph = Looping(walking ? ProceduralClips.Walk() : ProceduralClips.Idle(length: 1.8f + 0.4f * SceneryMeshes.Hash01(name.Length, (int)feet.Z, 7)));
+        controller.ApplyRootMotion = walking;
+        HumanoidRig.Build(person, shirt, trousers, weapon);
+        Paint(person, HumanoidRig.Hips, trousers);
+        Paint(person, $"{HumanoidRig.Hips}/{HumanoidRig.Torso}/{HumanoidRig.ArmL}", shirt * 0.92f);
+        Paint(person, $"{HumanoidRig.Hips}/{HumanoidRig.Torso}/{HumanoidRig.ArmR}", shirt * 0.92f);
+        var head = person.Transform.Find($"{HumanoidRig.Hips}/{HumanoidRig.Torso}/{HumanoidRig.Head}")!.Entity;
+        head.GetComponent<MeshRenderer>()!.Color = hooded ? hair : Skin;
         if (hooded)
         {
-            Part(person, "Eyes", new Vector3(0f, 1.67f, 0.13f), new Vector3(0.22f, 0.06f, 0.06f), Skin, MeshShape.Box, 0f);
+            Part(head, "Eyes", new Vector3(0f, 0.16f, 0.1f), new Vector3(0.18f, 0.05f, 0.06f), Skin, MeshShape.Box);
         }
         else
         {
-            Part(person, "Hair", new Vector3(0f, 1.76f, -0.02f), new Vector3(0.31f, 0.13f, 0.3f), hair, MeshShape.Sphere, 0f);
+            Part(head, "Hair", new Vector3(0f, 0.23f, -0.02f), new Vector3(0.25f, 0.11f, 0.25f), hair, MeshShape.Sphere);
+        }
+        if (walking)
+        {
+            var walker = person.AddComponent<StreetWalker>();
+            walker.FromZ = -24f;
+            walker.ToZ = 26f;
         }
         return person;
     }
 
-    private static void Part(Entity person, string name, Vector3 at, Vector3 size, Color color, MeshShape shape, float roll)
+    private static AnimationGraph Looping(AnimationClip clip)
     {
-        var part = person.CreateChild(name, at);
-        part.Transform.LocalRotation = MathX.FromEuler(0f, 0f, roll);
-        var mesh = part.AddComponent<MeshRenderer>();
+        var graph = new AnimationGraph(clip.Name);
+        var layer = graph.AddLayer("Base");
+        layer.AddState(clip.Name, clip);
+        layer.DefaultState = clip.Name;
+        return graph;
+    }
+
+    private static void Paint(Entity person, string path, Color color) => person.Transform.Find(path)!.Entity.GetComponent<MeshRenderer>()!.Color = color;
+
+    private static void Part(Entity parent, string name, Vector3 at, Vector3 size, Color color, MeshShape shape)
+    {
+        var mesh = parent.CreateChild(name, at).AddComponent<MeshRenderer>();
         mesh.Shape = shape;
         mesh.Size = size;
         mesh.Color = color;

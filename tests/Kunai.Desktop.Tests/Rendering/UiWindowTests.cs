@@ -1,0 +1,68 @@
+using Kunai.Desktop.Tests.Support;
+using Kunai.Game;
+using Kunai.Game.Scenes;
+
+namespace Kunai.Desktop.Tests.Rendering;
+
+/// <summary>The canvases drawn in a real window: the built game's screenshots show panels and texts where their elements are.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class UiWindowTests : IDisposable
+{
+    private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(2);
+
+    private readonly string folder = GameProcess.TempFolder();
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [WindowFact]
+    public void the_street_shows_its_blue_quality_button_with_white_text_in_the_bottom_right_corner()
+    {
+        var picture = Shoot(TestStreetScene.SceneName);
+
+        // The button: 210 × 52 canvas pixels, 20 pixels in from the bottom-right corner.
+        var (x, y, w, h) = (1024 - 20 - 210 + 12, 576 - 20 - 52 + 6, 210 - 24, 52 - 12);
+        Assert.True(Share(picture, x, y, w, h, IsButtonBlue) > 0.6f, "the button's panel is not blue");
+        Assert.True(Share(picture, x, y, w, h, IsWhite) > 0.03f, "the button shows no white text");
+
+        // The panel at the top left holds the street's name in gold.
+        Assert.True(Share(picture, 30, 34, 150, 22, IsGold) > 0.03f, "the panel shows no gold title");
+        Assert.True(Share(picture, 380, 30, 40, 40, IsGold) == 0f, "gold text shows outside the panel");
+    }
+
+    [WindowFact]
+    public void a_placeholder_scene_shows_its_title_as_a_label_centred_at_the_top()
+    {
+        var picture = Shoot(GameSetup.MainMenuScene);
+
+        Assert.True(Share(picture, 432, 28, 160, 52, IsWhite) > 0.05f, "no white title at the top centre");
+        Assert.True(Share(picture, 100, 28, 200, 52, IsWhite) == 0f, "white text where the title is not");
+    }
+
+    private Picture Shoot(string scene)
+    {
+        var file = Path.Combine(folder, scene + ".png");
+        var result = GameProcess.Run(RunLimit, "--scene", scene, "--frames", "30", "--screenshot", file,
+            "--prefs", Path.Combine(folder, scene + "-prefs"), "--log", Path.Combine(folder, scene + ".log"));
+        Assert.True(result.ExitCode == 0, $"The game exited with {result.ExitCode}: {result.Errors} {result.Output}");
+        return Picture.Load(file);
+    }
+
+    private static float Share(Picture picture, int left, int top, int width, int height, Func<Raylib_cs.Color, bool> test)
+    {
+        var hits = 0;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                if (test(picture[x, y])) hits++;
+            }
+        }
+        return hits / (float)(width * height);
+    }
+
+    private static bool IsWhite(Raylib_cs.Color c) => c.R > 215 && c.G > 215 && c.B > 210;
+
+    private static bool IsButtonBlue(Raylib_cs.Color c) => c.B > c.R + 60 && c.B > c.G + 20;
+
+    private static bool IsGold(Raylib_cs.Color c) => c.R > 200 && c.G > 160 && c.B < 150;
+}
