@@ -10,6 +10,7 @@ public sealed class Scenario
         foreach (var step in steps)
         {
             if (step.Kind == StepKind.Scene) StartScene = step;
+            if (step.Kind == StepKind.Mission) Mission = (int)step.Seconds;
         }
     }
 
@@ -20,6 +21,9 @@ public sealed class Scenario
 
     /// <summary>The `scene` line, when the file names its start scene.</summary>
     public ScenarioStep? StartScene { get; }
+
+    /// <summary>The mission of the `mission` line, or null.</summary>
+    public int? Mission { get; }
 
     /// <summary>The `pref set` lines: written to the store before the game boots.</summary>
     public IEnumerable<ScenarioStep> PrefWrites => Steps.Where(s => s.Kind == StepKind.PrefSet);

@@ -3,6 +3,7 @@ using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Storage;
 using Kunai.Game;
+using Kunai.Game.Frontend;
 
 namespace Kunai.Desktop.Scenarios;
 
@@ -60,6 +61,8 @@ public static class ScenarioPlayback
         try
         {
             WritePrefs(scenario, prepared.PrefsFolder!);
+            // The process-wide choice the mission selection hands to the story scene.
+            if (scenario.Mission is { } mission) MainMenuController.selectedLevel = mission;
             output.WriteLine($"scenario {scenario.Name}: {scenario.Steps.Count} steps from scene {scene}");
             return host(prepared);
         }

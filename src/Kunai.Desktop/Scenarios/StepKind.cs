@@ -5,6 +5,8 @@ public enum StepKind
 {
     /// <summary>`scene NAME|INDEX`: the scene the game starts in.</summary>
     Scene,
+    /// <summary>`mission N`: the story mission chosen, as the mission selection would have stored it.</summary>
+    Mission,
     /// <summary>`pref set KEY VALUE`: the store as an earlier run left it.</summary>
     PrefSet,
     Wait,

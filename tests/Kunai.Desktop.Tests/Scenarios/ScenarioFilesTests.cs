@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Kunai.Desktop.Scenarios;
+using Kunai.Desktop.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Kunai.Desktop.Tests.Scenarios;
@@ -45,6 +46,10 @@ public sealed class ScenarioFilesTests(ITestOutputHelper output)
     }
 
 
+    /// <summary>
+    /// Plays each story in a process of its own, as a player would start the game: stories set process-wide
+    /// hand-off values (the chosen mission), which must not leak from one story into another.
+    /// </summary>
     private static IReadOnlyDictionary<string, (int, string)> RunAll()
     {
         var results = new ConcurrentDictionary<string, (int, string)>();
@@ -52,12 +57,11 @@ public sealed class ScenarioFilesTests(ITestOutputHelper output)
         Directory.CreateDirectory(logs);
         try
         {
-            Parallel.ForEach(Directory.GetFiles(Folder, "*.scenario"), file =>
+            Parallel.ForEach(Directory.GetFiles(Folder, "*.scenario"), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, file =>
             {
                 var name = Path.GetFileName(file);
-                var report = new StringWriter();
-                var code = ScenarioPlayback.RunFile(file, report, logFile: Path.Combine(logs, name + ".log"));
-                results[name] = (code, report.ToString());
+                var run = GameProcess.Run(TimeSpan.FromMinutes(3), "--headless", "--scenario", file, "--log", Path.Combine(logs, name + ".log"));
+                results[name] = (run.ExitCode, run.Output + run.Errors);
             });
         }
         finally
