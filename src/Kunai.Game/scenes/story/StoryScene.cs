@@ -1,11 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Kunai.Engine.Mathematics;
 using Kunai.Engine.Navigation;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
-using Kunai.Engine.UI;
 using Kunai.Game.Story;
 using Kunai.Platform.Cameras;
 
@@ -60,6 +58,7 @@ public sealed class StoryScene : ISceneBuilder
         manager.player_Cam = camera;
 
         var missions = new[] { TestRange.Build(scene, camera.Transform) };
+        Goals(missions[0], manager, TestRange.Enemies, TestRange.CashGoal);
         foreach (var mission in missions) mission.SetActive(false);
         levels.levels = missions;
         levels.briefs = new Entity?[missions.Length];
@@ -68,18 +67,13 @@ public sealed class StoryScene : ISceneBuilder
         levels.ninja = ninja.Entity.Transform;
         levels.positions = new Transform?[missions.Length];
         levels.stealthCounts = new[] { 2 };
-
-        // The goals of mission 1, and the HUD as it starts.
-        manager.levelEnemies = TestRange.Enemies;
-        manager.cashRequired = TestRange.CashGoal;
-        manager.allKilledComplete = true;
-        SetText(ui.people_text_UI, $"0 / {manager.levelEnemies}");
-        SetText(ui.cash_text_UI, string.Create(CultureInfo.InvariantCulture, $"0/{manager.cashRequired}$"));
     }
 
-    private static void SetText(Entity? holder, string text)
+    private static void Goals(Entity mission, GameManager manager, int enemies, float cash)
     {
-        var label = holder?.GetComponentInChildren<Label>(includeInactive: true);
-        if (label is not null) label.Text = text;
+        var goals = mission.AddComponent<MissionGoals>();
+        goals.gameManager = manager;
+        goals.levelEnemies = enemies;
+        goals.cashRequired = cash;
     }
 }
