@@ -40,9 +40,16 @@ internal static class CharacterHits
         owner.GetComponent<AudioSource>()?.PlayOneShot(clips[owner.Random.Range(0, clips.Count)]);
     }
 
-    /// <summary>Stops a dead character where it fell: no steering, no walking, no capsule, no behaviour, a still body.</summary>
+    /// <summary>A car ramming a character kills it outright.</summary>
+    public const int CarDamage = 1000;
+
+    public const string PlayerCarTag = "PlayerCar";
+
+    /// <summary>Stops a dead character where it fell: no patrol, no steering, no walking, no capsule, no behaviour, a still body.</summary>
     public static void ShutDown(Component behaviour, NavAgent? agent)
     {
+        var patrol = behaviour.GetComponent<RunCirclesNavMesh>();
+        if (patrol != null) patrol.Enabled = false;
         var steering = behaviour.GetComponent<AgentSteering>();
         if (steering != null) steering.Enabled = false;
         if (agent != null) agent.Speed = 0f;
@@ -52,6 +59,30 @@ internal static class CharacterHits
         var body = behaviour.GetComponent<Body>();
         if (body != null) body.IsKinematic = true;
         if (agent != null) agent.Enabled = false;
+    }
+
+    /// <summary>Turns a character to face a point on the horizontal plane, the point taken at the character's own height.</summary>
+    public static void FaceFlat(Transform character, Transform? target)
+    {
+        if (target == null) return;
+        var at = target.Position;
+        at.Y = character.Position.Y;
+        if (Vector3.DistanceSquared(at, character.Position) < 1e-8f) return;
+        character.LookAt(at);
+    }
+
+    /// <summary>Whether a contact came from the ninja's car (its collider or the body it belongs to).</summary>
+    public static bool IsPlayerCar(Collider other) =>
+        other.Entity.CompareTag(PlayerCarTag) || (other.AttachedBody != null && other.AttachedBody.Entity.CompareTag(PlayerCarTag));
+
+    /// <summary>Switches off the box collider and the melee hit volume on a dead fighter's arm.</summary>
+    public static void DisarmForearm(Entity? forearm)
+    {
+        if (forearm == null) return;
+        var box = forearm.GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
+        var hit = forearm.GetComponent<Kunai.Game.Combat.HitCheck>();
+        if (hit != null) hit.Enabled = false;
     }
 
     /// <summary>Collects the sprites on the character and its active children, and switches off its radar blips.</summary>

@@ -1,8 +1,11 @@
+using System.Collections;
 using Kunai.Engine.Animation;
 using Kunai.Engine.Audio;
 using Kunai.Engine.Components;
 using Kunai.Engine.Navigation;
+using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
+using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Combat;
 using Kunai.Game.Story;
@@ -10,40 +13,170 @@ using Kunai.Game.Story;
 namespace Kunai.Game.Ai;
 
 /// <summary>
-/// The first kind of story enemy: a gunman or a brawler without a vision volume. It takes the ninja's hits,
-/// learns of him when hit, and on death counts the kill for the mission and goes still.
+/// The first kind of story enemy: a gunman (with a <see cref="WeaponManagerScript"/>) or a brawler (without).
+/// He has no vision: he learns of the ninja from the start, from a hit, from a partner or from a civilian
+/// who ran to him. Aware, he walks at the ninja and, in reach, aims and fires in bursts or takes a fighting
+/// stance and punches at a fixed rhythm. Killed, he counts for the mission, runs his death bookkeeping,
+/// falls, and is taken out of the scene 5 s later.
 /// </summary>
-public sealed class EnemyAI : Component
+/// <remarks>
+/// Reach is the agent's stopping distance. A burst is three presses of fire on consecutive physics steps
+/// while the aim rests on a foe; 5 s after the third the burst is one shot, so from then on he fires once
+/// every 5 s. A blocked aim holds fire without using the burst.
+/// </remarks>
+public sealed class EnemyAI : Component, IPhysicsStep, IPointerPressHandler, ICollisionHandler
 {
+    /// <summary>Shots in the first burst.</summary>
+    public const int FirstBurst = 3;
+
+    /// <summary>Scaled seconds from a burst's last shot until one more is allowed.</summary>
+    public const float BurstResetSeconds = 5f;
+
+    /// <summary>Scaled seconds the punch window stays open.</summary>
+    public const float HittingSeconds = 1.5f;
+
+    /// <summary>Scaled seconds between the steps of the periodic hurt, and what each step costs.</summary>
+    public const float GettingHitSeconds = 4f;
+
+    public const int GettingHitDamage = 50;
+
+    public const string DisableCall = "Disable";
+
+    private static readonly Wait BurstResetWait = Wait.Seconds(BurstResetSeconds);
+    private static readonly Wait HittingWait = Wait.Seconds(HittingSeconds);
+    private static readonly Wait GettingHitWait = Wait.Seconds(GettingHitSeconds);
+
     public GameManager? gameManager;
+
+    /// <summary>He knows of the ninja and closes in; once true it stays true.</summary>
     public bool playerDetected;
+
+    /// <summary>Know of the ninja from the start.</summary>
+    public bool autoTargetPlayer;
+
+    /// <summary>Scene data that no behaviour reads.</summary>
+    public bool detectedByPublic;
+
+    /// <summary>Seconds between the steps of the punching rhythm.</summary>
+    public float reHitTime = 3f;
+
+    /// <summary>Punch window: raised by the punch clips, dropped 1.5 s later and whenever he is hit.</summary>
+    public bool hitting;
+
     public Entity? bloodParticle;
+
+    /// <summary>The punching arm, with a box collider and a melee hit volume switched off on death.</summary>
+    public Entity? forearm;
+
     public bool isDead;
+
+    public List<Entity> instantiateObject = new();
+    public List<EnableAfter> instantiateAfter = new();
+    public List<int> numberOfEnemies1 = new();
+    public List<Entity> enableObject = new();
+    public List<EnableAfter> enableAfter = new();
+    public List<int> numberOfEnemies2 = new();
+
+    /// <summary>Scene data that no behaviour reads.</summary>
+    public bool updateArrow;
+
+    /// <summary>Scene data that no behaviour reads.</summary>
+    public EnableAfter updateAfter = EnableAfter.ThisEnemyKilled;
+
+    /// <summary>Scene data that no behaviour reads.</summary>
+    public int numberOfEnemies3;
+
+    public List<Entity> disableobject = new();
+    public List<DisableAfter> disableAfter = new();
+    public List<int> numberOfEnemies4 = new();
+
     public NavAgent? nma;
     public AnimationController? animator;
     public HealthManager? hm;
+
+    /// <summary>His guns; none for a brawler.</summary>
+    public WeaponManagerScript? wms;
+
+    /// <summary>The punching rhythm has been started; it runs until he dies.</summary>
+    public bool inFightingStance;
+
     public bool canBeHit = true;
     public List<AudioClip> getHitAudio = new();
 
-    /// <summary>Whether this death counts towards the mission's kills.</summary>
+    /// <summary>Shots left in the current burst.</summary>
+    public int bulletsPerBurst = FirstBurst;
+
+    /// <summary>An animation state to start in ("" for none).</summary>
+    public string startAnim = "";
+
+    /// <summary>Enemies and civilians he alerts.</summary>
+    public List<Entity> partners = new();
+
+    public AlertPartnersAfter alertPartnersAfter = AlertPartnersAfter.None;
+
+    /// <summary>His partners have been alerted by a hit.</summary>
+    public bool partnersAlerted;
+
+    /// <summary>Whether his death counts towards the mission's kills.</summary>
     public bool incrementEnemiesKilled = true;
 
     public List<SpriteRenderer> s = new();
+
+    private AgentSteering? steering;
+    private bool knewOfNinja;
 
     protected override void OnStart()
     {
         nma = GetComponent<NavAgent>();
         animator = GetComponent<AnimationController>();
         hm = GetComponent<HealthManager>();
+        wms ??= GetComponent<WeaponManagerScript>();
+        steering = GetComponent<AgentSteering>();
+        gameManager ??= Scenes.Find("GameManager")?.GetComponent<GameManager>();
+        if (autoTargetPlayer)
+        {
+            playerDetected = true;
+            if (steering != null) steering.target = Ninja()?.Transform;
+        }
+        if (startAnim.Length > 0 && animator != null)
+        {
+            animator.SetBool("StartAnim", true);
+            animator.Play(startAnim);
+        }
+        knewOfNinja = playerDetected;
+    }
+
+    public void OnPhysicsStep()
+    {
+        if (playerDetected && !knewOfNinja)
+        {
+            knewOfNinja = true;
+            AlertMark.Pop(Entity);
+        }
+        if (nma == null || !playerDetected) return;
+        var inReach = nma.RemainingDistance <= nma.StoppingDistance;
+        if (inReach)
+        {
+            if (wms != null) Shoot(wms);
+            else Brawl();
+        }
+        else if (wms != null) animator?.SetBool("Aim", false);
+        else animator?.SetBool("FightStance", false);
     }
 
     /// <summary>Takes a hit: he knows of the ninja from now on, bleeds when asked, and dies at 0 health.</summary>
     public void GetHit(int damage, bool showBlood)
     {
         animator?.SetBool("StartAnim", false);
+        if (alertPartnersAfter is AlertPartnersAfter.Killed or AlertPartnersAfter.Both && !partnersAlerted)
+        {
+            AlertPartnerList(Ninja());
+            partnersAlerted = true;
+        }
+        hitting = false;
         animator?.SetTrigger("GetHit");
-        var steering = GetComponent<AgentSteering>();
-        if (steering != null && gameManager != null && gameManager.player != null) steering.target = gameManager.player.Transform;
+        steering ??= GetComponent<AgentSteering>();
+        if (steering != null) steering.target = Ninja()?.Transform;
         playerDetected = true;
         if (hm == null) return;
         if (hm.health > 0)
@@ -62,31 +195,146 @@ public sealed class EnemyAI : Component
         StartRoutine(nameof(CanBeHit));
     }
 
+    /// <summary>Opens the punch window for 1.5 s (bound to the punch clips).</summary>
+    public void SetHittingTrue()
+    {
+        hitting = true;
+        StartRoutine(nameof(SetHittingFalse));
+    }
+
+    /// <summary>Sets his partners on the ninja, when he is set to alert them on detection (bound to scene events).</summary>
+    public void AlertPartners()
+    {
+        if (alertPartnersAfter is not (AlertPartnersAfter.PlayerDetected or AlertPartnersAfter.Both)) return;
+        AlertPartnerList(Scenes.FindWithTag("Player"));
+    }
+
     /// <summary>The finishing blow from an animation event: 1000 damage without blood.</summary>
     public void CallGetHitFromAnimator() => GetHit(CharacterHits.FinishingDamage, false);
 
     /// <summary>Takes the body out of the scene (5 s after death).</summary>
     public void Disable() => Entity.SetActive(false);
 
-    public System.Collections.IEnumerator CanBeHit()
+    /// <summary>A tap on him turns the ninja to look straight at him.</summary>
+    public void OnPointerPressed()
+    {
+        var ninja = Ninja();
+        if (ninja != null) ninja.Transform.LookAt(Transform.Position);
+    }
+
+    /// <summary>The ninja's car runs him down.</summary>
+    public void OnCollisionEnter(Contact contact)
+    {
+        if (CharacterHits.IsPlayerCar(contact.Other)) GetHit(CharacterHits.CarDamage, false);
+    }
+
+    /// <summary>Punches, then swings the stick, each after <see cref="reHitTime"/>, over and over until he dies.</summary>
+    public IEnumerator StartPunching()
+    {
+        if (isDead) yield break;
+        yield return Wait.Seconds(reHitTime);
+        animator?.SetTrigger("Punch");
+        yield return Wait.Seconds(reHitTime);
+        animator?.SetTrigger("HitStick");
+        StartRoutine(nameof(StartPunching));
+    }
+
+    /// <summary>Five seconds after a burst's last shot he may fire one more.</summary>
+    public IEnumerator ResetBurstLimit()
+    {
+        yield return BurstResetWait;
+        bulletsPerBurst = 1;
+    }
+
+    public IEnumerator CanBeHit()
     {
         yield return CharacterHits.HitWindowWait;
         canBeHit = true;
     }
 
-    // A hit on a body already dead runs the shut-down again but never counts a second kill.
+    public IEnumerator SetHittingFalse()
+    {
+        yield return HittingWait;
+        hitting = false;
+    }
+
+    /// <summary>Hurts him every 4 s (for animation events; no story code starts it).</summary>
+    public IEnumerator StartGettingHit()
+    {
+        yield return GettingHitWait;
+        animator?.SetTrigger("GetHit");
+        if (hm != null)
+        {
+            if (hm.health > 0) hm.health -= GettingHitDamage;
+            if (hm.health <= 0) animator?.SetBool("Dead", true);
+        }
+        StartRoutine(nameof(StartGettingHit));
+    }
+
+    private void Shoot(WeaponManagerScript guns)
+    {
+        animator?.SetBool("Aim", true);
+        CharacterHits.FaceFlat(Transform, Ninja()?.Transform);
+        if (!guns.lookingAtEnemy || bulletsPerBurst <= 0) return;
+        if (bulletsPerBurst == 1) StartRoutine(nameof(ResetBurstLimit));
+        bulletsPerBurst--;
+        guns.FireButton();
+    }
+
+    private void Brawl()
+    {
+        animator?.SetBool("FightStance", true);
+        if (inFightingStance) return;
+        StartRoutine(nameof(StartPunching));
+        inFightingStance = true;
+    }
+
+    // Dead partners are passed over; a partner enemy is set on the ninja without being hit, so it does not
+    // alert its own partners in turn.
+    private void AlertPartnerList(Entity? ninja)
+    {
+        foreach (var partner in partners)
+        {
+            if (partner == null) continue;
+            var civilian = partner.GetComponent<NPCScript>();
+            if (civilian != null)
+            {
+                if (civilian.isDead) continue;
+                var civilianAnimator = civilian.animator ?? partner.GetComponent<AnimationController>();
+                civilianAnimator?.SetBool("StartAnim", false);
+                civilianAnimator?.SetBool("PanicStand", false);
+                continue;
+            }
+            var enemy = partner.GetComponent<EnemyAI>();
+            if (enemy == null || enemy.isDead) continue;
+            var partnerSteering = partner.GetComponent<AgentSteering>();
+            if (partnerSteering != null && ninja != null) partnerSteering.target = ninja.Transform;
+            enemy.playerDetected = true;
+            (enemy.animator ?? partner.GetComponent<AnimationController>())?.SetBool("StartAnim", false);
+        }
+    }
+
+    // A hit on a body already dead runs the disable pass and the shut-down again but never counts a second
+    // kill nor spawns or enables anything twice.
     private void Die()
     {
+        hitting = false;
         hm!.health = 0;
         if (!isDead)
         {
             isDead = true;
             Entity.Tag = Tags.Untagged;
             if (incrementEnemiesKilled && gameManager != null) gameManager.EnemyKilled();
+            DeathBookkeeping.SpawnPass(Entity, instantiateObject, instantiateAfter, numberOfEnemies1, gameManager);
+            DeathBookkeeping.EnablePass(enableObject, enableAfter, numberOfEnemies2, gameManager);
         }
+        DeathBookkeeping.DisablePass(disableobject, disableAfter, numberOfEnemies4, gameManager);
+        CharacterHits.DisarmForearm(forearm);
         animator?.SetBool("Dead", true);
         CharacterHits.ShutDown(this, nma);
         s = CharacterHits.HideRadarSprites(Entity);
-        CallLater(nameof(Disable), CharacterHits.DisableDelay);
+        CallLater(DisableCall, CharacterHits.DisableDelay);
     }
+
+    private Entity? Ninja() => gameManager != null ? gameManager.player : null;
 }

@@ -147,9 +147,10 @@ public class EnemyMeleeTests
             var fighter = CombatScene.Enemy(scene, "Fighter", new Vector3(0f, 0f, 3f));
             fighter.AddComponent<MeleeWeapons>();
             fighter.AddComponent<RangedWeapons>();
-            fighter.GetComponent<NavAgent>()!.StoppingDistance = 2f;
         });
         var fighter = s.Game.Find("Fighter");
+        // Set after the start, where a fist fighter takes its own reach.
+        fighter.GetComponent<NavAgent>()!.StoppingDistance = 2f;
 
         fighter.GetComponent<MeleeWeapons>()!.EquipMeleeWeapon();
         fighter.GetComponent<RangedWeapons>()!.EquipRangedWeapon();

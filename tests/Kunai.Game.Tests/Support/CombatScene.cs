@@ -91,13 +91,14 @@ public sealed class CombatScene
 
     /// <summary>
     /// An enemy of the second kind: health, behaviour, victim graph, capsule, still body, navigation agent and
-    /// steering, tagged "Enemy".
+    /// steering, tagged "Enemy". It stands awake unless <paramref name="sleeping"/>, when it sleeps until the
+    /// ninja's proximity volume wakes it.
     /// </summary>
-    public static Entity Enemy(Scene scene, string name, Vector3 position, int health = 100, float yaw = 0f)
+    public static Entity Enemy(Scene scene, string name, Vector3 position, int health = 100, float yaw = 0f, bool sleeping = false)
     {
         var e = Character(scene, name, position, health, yaw);
         e.Tag = "Enemy";
-        e.AddComponent<EnemyAI_Alternate>();
+        e.AddComponent<EnemyAI_Alternate>().Optimized_AI = sleeping ? OPTIMIZED_AI.YES : OPTIMIZED_AI.NO;
         return e;
     }
 

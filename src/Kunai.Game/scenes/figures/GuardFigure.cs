@@ -41,6 +41,8 @@ public static class GuardFigure
         guard.AddComponent<AudioSource>();
         HealthBar(guard, camera);
         var enemy = guard.AddComponent<EnemyAI_Alternate>();
+        // The yard has no proximity volume to wake a sleeping guard, and a take-down needs his animation running.
+        enemy.Optimized_AI = OPTIMIZED_AI.NO;
         enemy.getHitAudio.Add(SoundSynth.PunchHit);
         return enemy;
     }

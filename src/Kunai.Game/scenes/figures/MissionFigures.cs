@@ -19,6 +19,8 @@ namespace Kunai.Game.Scenes.Figures;
 /// <remarks>
 /// Guns hang from the hands pointing down and come level in the "Aim" pose, so a guard's aim only rests on
 /// the ninja once he has raised his gun. Fists and melee weapons are trigger boxes that hurt only "Player".
+/// Fighters of the second kind stand awake; a mission that wants one asleep until the ninja comes near sets
+/// its <see cref="EnemyAI_Alternate.Optimized_AI"/> to <see cref="OPTIMIZED_AI.YES"/>.
 /// </remarks>
 public static class MissionFigures
 {
@@ -123,6 +125,7 @@ public static class MissionFigures
         var fighter = Figure(scene, name, position, yaw, uniform, Skin, "Enemy");
         var ai = fighter.AddComponent<EnemyAI_Alternate>();
         ai.Current_Attack_Type = style;
+        ai.Optimized_AI = OPTIMIZED_AI.NO;
         fighter.AddComponent<HandToHandCombat>();
         var arm = Part(fighter, HumanoidRig.ArmR);
         ai.rightforearm = arm;
