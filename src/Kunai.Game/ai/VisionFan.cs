@@ -97,25 +97,29 @@ public sealed class VisionFan : Component
             from += span * SpanMargin;
             span *= 1f - 2f * SpanMargin;
         }
+        var headings = new List<float>(count + 5);
+        for (var i = 0; i < (full ? count : count + 1); i++) headings.Add(from + span * i / count);
+        // Rays through the corners keep a box's rim straight and its far corners in the wedge.
+        footprint.AddCornerHeadings(apex, from, span, full, headings);
+        headings.Sort();
         var inner = DrawnColor;
         var outer = DrawnColor.WithAlpha(DrawnColor.A * RimFade);
         var builder = new MeshBuilder();
         var reach = 0f;
-        var last = full ? count : count + 1;
-        for (var i = 0; i < last; i++)
+        foreach (var theta in headings)
         {
-            var theta = from + span * i / count;
             var dir = new Vector2(MathF.Sin(theta), MathF.Cos(theta));
             if (!footprint.Cross(apex, dir, out var enter, out var exit)) enter = exit = 0f;
             enter = MathF.Max(enter, 0f);
+            exit = MathF.Max(exit, enter);
             reach = MathF.Max(reach, exit);
             var a = apex + dir * enter;
-            var b = apex + dir * MathF.Max(exit, enter);
+            var b = apex + dir * exit;
             builder.AddVertex(new Vector3(a.X, y, a.Y), Vector3.UnitY, inner);
             builder.AddVertex(new Vector3(b.X, y, b.Y), Vector3.UnitY, outer);
         }
-        var points = builder.VertexCount / 2;
-        for (var i = 0; i < count; i++)
+        var points = headings.Count;
+        for (var i = 0; i < (full ? points : points - 1); i++)
         {
             var j = (i + 1) % points;
             builder.AddTriangle(2 * i, 2 * i + 1, 2 * j + 1);
@@ -164,6 +168,20 @@ public sealed class VisionFan : Component
                 max = MathF.Max(max, off);
             }
             return (centreHeading + min, max - min, false);
+        }
+
+        // Headings from the apex to the box's corners that fall inside the drawn span.
+        public void AddCornerHeadings(Vector2 apex, float from, float span, bool full, List<float> headings)
+        {
+            if (Round) return;
+            for (var k = 0; k < 4; k++)
+            {
+                var corner = Centre + new Vector2((k & 1) == 0 ? -Half.X : Half.X, (k & 2) == 0 ? -Half.Y : Half.Y);
+                var offset = Heading(corner - apex) - from;
+                while (offset < 0f) offset += MathF.Tau;
+                while (offset >= MathF.Tau) offset -= MathF.Tau;
+                if (full || offset < span) headings.Add(from + offset);
+            }
         }
 
         // Where a ray from the apex enters and leaves the outline.
