@@ -329,6 +329,8 @@ public sealed class EnemyAI : Component, IPhysicsStep, IPointerPressHandler, ICo
             DeathBookkeeping.EnablePass(enableObject, enableAfter, numberOfEnemies2, gameManager);
         }
         DeathBookkeeping.DisablePass(disableobject, disableAfter, numberOfEnemies4, gameManager);
+        // The rhythm checks for death only between rounds; a body on the ground throws no more punches.
+        StopRoutine(nameof(StartPunching));
         CharacterHits.DisarmForearm(forearm);
         animator?.SetBool("Dead", true);
         CharacterHits.ShutDown(this, nma);

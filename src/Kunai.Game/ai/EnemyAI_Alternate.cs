@@ -421,6 +421,9 @@ public sealed class EnemyAI_Alternate : Component, IPhysicsStep, IPointerPressHa
             DeathBookkeeping.EnablePass(enableObject, enableAfter, EnableAfter_NoKilled, gameManager);
         }
         DeathBookkeeping.DisablePass(disableobject, disableAfter, DisableAfter_NoKilled, gameManager);
+        // The rhythms check for death only between rounds; a body on the ground swings no more.
+        StopRoutine(StartPunchingRoutine);
+        StopRoutine(StartMeleeAttackRoutine);
         CharacterHits.DisarmForearm(rightforearm);
         // A sleeping enemy killed from afar still falls where it stood.
         if (animator != null) animator.Enabled = true;

@@ -43,9 +43,12 @@ public static class CombatGraphs
         return graph;
     }
 
+    /// <summary>The blows the enemies' fighting rhythms trigger; no state answers them, so they stay set until read.</summary>
+    public static readonly string[] FightingTriggers = { "Punch", "HitStick", "PunchA", "PunchB", "SlashA", "SlashB" };
+
     /// <summary>
     /// An enemy's or civilian's graph: idle, the take-down victim clips, "Alert" and "Dead"; the shooting
-    /// trigger "Fire" and the gait floats "Forward" and "Turn".
+    /// trigger "Fire", the fighting triggers and the gait floats "Forward" and "Turn".
     /// </summary>
     public static AnimationGraph Victim()
     {
@@ -53,6 +56,7 @@ public static class CombatGraphs
         foreach (var name in new[] { "StartAnim", "Dead", "PanicStand", "PanicAfraid", "Aim", "FightStance" }) graph.AddBool(name);
         graph.AddTrigger("GetHit");
         graph.AddTrigger("Fire");
+        foreach (var name in FightingTriggers) graph.AddTrigger(name);
         graph.AddFloat("Forward");
         graph.AddFloat("Turn");
         var layer = graph.AddLayer("Base Layer");
