@@ -3,7 +3,9 @@ using Kunai.Engine.Animation;
 using Kunai.Engine.Audio;
 using Kunai.Engine.Components;
 using Kunai.Engine.Navigation;
+using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
+using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Combat;
 using Kunai.Game.Story;
@@ -12,16 +14,30 @@ namespace Kunai.Game.Ai;
 
 /// <summary>
 /// A civilian or captive of the story world. Caught in an enemy gun's line of fire it cowers, and runs to a
-/// safe point when the gun tells it to. Hit, it panics where it stands; a captive whose loss fails the
-/// mission fails it on any hit; killed, it falls and stays, and is not counted as a defeated enemy.
+/// safe point when the gun tells it to. Hit, it panics where it stands, alerts its partners and runs for a
+/// safe point 5 s after the latest hit; one that reaches a guard of the first kind sets him on the ninja. A
+/// captive whose loss fails the mission fails it on any hit. Killed, it runs the death bookkeeping, falls
+/// and stays, and is not counted as a defeated enemy. The ninja's car kills it on contact with its trigger
+/// volume.
 /// </summary>
-public sealed class NPCScript : Component
+public sealed class NPCScript : Component, IPhysicsStep, ITriggerHandler
 {
     /// <summary>Seconds from a hit on a protected captive to the failed-mission screen.</summary>
     public const int FailDelay = 1;
 
     /// <summary>Agent speed of the run to a safe point.</summary>
     public const float RunSpeed = 1f;
+
+    /// <summary>Scaled seconds from the latest hit to the run for safety.</summary>
+    public const float RunToSafeDelay = 5f;
+
+    /// <summary>Closer than this to its safe point, it has arrived.</summary>
+    public const float ArrivalDistance = 1f;
+
+    public const string RunToSafeRoutine = "runToSafe";
+    public const string CanBeHitRoutine = "CanBeHit";
+
+    private static readonly Wait RunToSafeWait = Wait.Seconds(RunToSafeDelay);
 
     public GameManager? gameManager;
 
@@ -41,21 +57,81 @@ public sealed class NPCScript : Component
     public NavAgent? nma;
     public HealthManager? hm;
     public AgentSteering? aicc;
+
+    /// <summary>Sprites found among its children on death.</summary>
     public List<SpriteRenderer> s = new();
+
     public Entity? bloodParticle;
     public bool isDead;
+
+    /// <summary>True while it runs for a safe point after a hit, until it arrives.</summary>
+    public bool isRunToSafe;
+
+    public List<Entity> instantiateObject = new();
+    public List<EnableAfter> instantiateAfter = new();
+    public List<int> numberOfEnemies1 = new();
+    public List<Entity> enableObject = new();
+    public List<EnableAfter> enableAfter = new();
+    public List<int> numberOfEnemies2 = new();
+    public List<Entity> disableobject = new();
+    public List<DisableAfter> disableAfter = new();
+    public List<int> numberOfEnemies4 = new();
+
+    /// <summary>Scene data that no behaviour reads.</summary>
+    public bool updateArrow;
+
+    /// <summary>Scene data that no behaviour reads.</summary>
+    public EnableAfter updateAfter = EnableAfter.ThisEnemyKilled;
+
+    /// <summary>Scene data that no behaviour reads.</summary>
+    public int numberOfEnemies3;
+
     public bool canBeHit = true;
     public List<AudioClip> getHitAudio = new();
+
+    /// <summary>An animation state to start in ("" for none).</summary>
+    public string startAnim = "";
+
+    /// <summary>Civilians and enemies of the first kind alerted when it is first hit.</summary>
+    public List<Entity> partners = new();
+
+    public bool partnersAlerted;
 
     /// <summary>Any hit on this character fails the mission.</summary>
     public bool levelFailIfKilled;
 
     protected override void OnStart()
     {
+        gameManager ??= Scenes.Find("GameManager")?.GetComponent<GameManager>();
         animator ??= GetComponent<AnimationController>();
         nma = GetComponent<NavAgent>();
         aicc = GetComponent<AgentSteering>();
         hm = GetComponent<HealthManager>();
+        if (startAnim.Length > 0 && animator != null)
+        {
+            animator.SetBool("StartAnim", true);
+            animator.Play(startAnim);
+        }
+    }
+
+    public void OnPhysicsStep()
+    {
+        if (!isRunToSafe || aicc == null || aicc.target == null) return;
+        var point = aicc.target;
+        if (System.Numerics.Vector3.Distance(Transform.Position, point.Position) >= ArrivalDistance) return;
+        isRunToSafe = false;
+        var guard = point.Entity.GetComponent<EnemyAI>();
+        if (guard == null) return;
+        guard.playerDetected = true;
+        var guardSteering = point.Entity.GetComponent<AgentSteering>();
+        if (guardSteering != null) guardSteering.target = Ninja()?.Transform;
+        aicc.target = null;
+    }
+
+    /// <summary>The ninja's car runs it down.</summary>
+    public void OnTriggerEnter(Collider other)
+    {
+        if (CharacterHits.IsPlayerCar(other)) GetHit(CharacterHits.CarDamage, false);
     }
 
     /// <summary>Cowers: an enemy gun's aim rests on it.</summary>
@@ -95,10 +171,21 @@ public sealed class NPCScript : Component
         if (nma != null) nma.Speed = RunSpeed;
     }
 
-    /// <summary>Takes a hit: a protected captive fails the mission, anyone panics, bleeds when asked and may die.</summary>
+    /// <summary>
+    /// Takes a hit: a protected captive fails the mission, the first hit alerts the partners, it panics
+    /// where it stands with its run for safety 5 s away again, bleeds when asked, and may die.
+    /// </summary>
     public void GetHit(int damage, bool showBlood)
     {
         if (levelFailIfKilled && gameManager != null) gameManager.StartRoutine(nameof(GameManager.LevelFailed), FailDelay);
+        if (!partnersAlerted)
+        {
+            AlertPartners();
+            partnersAlerted = true;
+        }
+        StopRoutine(RunToSafeRoutine);
+        isRunToSafe = false;
+        StartRoutine(RunToSafeRoutine);
         animator?.SetBool("StartAnim", false);
         animator?.SetBool("PanicStand", true);
         animator?.SetTrigger("GetHit");
@@ -110,18 +197,14 @@ public sealed class NPCScript : Component
             CharacterHits.PlayPain(this, getHitAudio);
         }
         if (hm.health > 0 || isDead) return;
-        isDead = true;
-        Entity.Tag = Tags.Untagged;
-        animator?.SetBool("Dead", true);
-        CharacterHits.ShutDown(this, nma);
-        s = CharacterHits.HideRadarSprites(Entity);
+        Die();
     }
 
     /// <summary>Starts a short window in which further melee hits are refused.</summary>
     public void SetCanBeHit()
     {
         canBeHit = false;
-        StartRoutine(nameof(CanBeHit));
+        StartRoutine(CanBeHitRoutine);
     }
 
     /// <summary>The finishing blow from an animation event: 1000 damage without blood.</summary>
@@ -132,4 +215,53 @@ public sealed class NPCScript : Component
         yield return CharacterHits.HitWindowWait;
         canBeHit = true;
     }
+
+    /// <summary>Waits out the panic after a hit, then runs for a safe point.</summary>
+    public IEnumerator runToSafe()
+    {
+        yield return RunToSafeWait;
+        isRunToSafe = true;
+        RunToSafePoint();
+    }
+
+    // Civilian partners panic where they stand, their own run for safety called off; any other partner is
+    // set on the ninja.
+    private void AlertPartners()
+    {
+        var ninja = Ninja();
+        foreach (var partner in partners)
+        {
+            if (partner == null) continue;
+            var civilian = partner.GetComponent<NPCScript>();
+            if (civilian != null)
+            {
+                civilian.StopRoutine(RunToSafeRoutine);
+                civilian.isRunToSafe = false;
+                var civilianAnimator = civilian.animator ?? partner.GetComponent<AnimationController>();
+                civilianAnimator?.SetBool("StartAnim", false);
+                civilianAnimator?.SetBool("PanicStand", true);
+                continue;
+            }
+            var steering = partner.GetComponent<AgentSteering>();
+            if (steering != null && ninja != null) steering.target = ninja.Transform;
+            var enemy = partner.GetComponent<EnemyAI>();
+            if (enemy != null) enemy.playerDetected = true;
+        }
+    }
+
+    // The body stays where it fell: no patrol, no steering, no capsule, no behaviour, a still body, no radar blip.
+    private void Die()
+    {
+        StopRoutine(RunToSafeRoutine);
+        isDead = true;
+        Entity.Tag = Tags.Untagged;
+        DeathBookkeeping.SpawnPass(Entity, instantiateObject, instantiateAfter, numberOfEnemies1, gameManager);
+        DeathBookkeeping.EnablePass(enableObject, enableAfter, numberOfEnemies2, gameManager);
+        DeathBookkeeping.DisablePass(disableobject, disableAfter, numberOfEnemies4, gameManager);
+        animator?.SetBool("Dead", true);
+        CharacterHits.ShutDown(this, nma);
+        s = CharacterHits.HideRadarSprites(Entity);
+    }
+
+    private Entity? Ninja() => gameManager != null ? gameManager.player : null;
 }
