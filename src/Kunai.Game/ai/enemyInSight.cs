@@ -38,6 +38,8 @@ public sealed class enemyInSight : Component, ITriggerHandler
 
     public void OnTriggerExit(Collider other)
     {
+        // A take-down pulls its victim's capsule: that body has not walked away, so it is not put to sleep.
+        if (other == null) return;
         if (other.IsTrigger || !other.Entity.CompareTag(EnemyTag)) return;
         var enemy = other.Entity;
         var behaviour = enemy.GetComponent<EnemyAI_Alternate>();

@@ -33,6 +33,8 @@ public sealed class SpecialAttackZoneScript : Component, ITriggerHandler
 
     public void OnTriggerExit(Collider other)
     {
+        // A take-down pulls its victim's capsule: a body whose collider is gone has not left the zone.
+        if (other == null) return;
         if (currentTarget != null && other.Entity == currentTarget)
         {
             Log.Info("Player Exit from stealth zone");

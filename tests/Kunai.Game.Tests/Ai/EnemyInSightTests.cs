@@ -70,6 +70,20 @@ public class EnemyInSightTests
     }
 
     [Fact]
+    public void A_guard_whose_capsule_a_take_down_pulls_is_not_put_to_sleep_though_its_volume_reports_an_exit()
+    {
+        var s = Street();
+        WalkTo(s, Near);
+        Assert.True(Awake(Guard(s)));
+
+        var capsule = Guard(s).GetComponent<Kunai.Engine.Physics.CapsuleCollider>()!;
+        capsule.Destroy(capsule);
+        s.Game.RunSeconds(0.1);
+
+        Assert.True(Awake(Guard(s)));
+    }
+
+    [Fact]
     public void Coming_and_going_twice_lists_the_guard_once_each_time()
     {
         var s = Street();

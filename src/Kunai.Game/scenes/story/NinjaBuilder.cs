@@ -4,6 +4,7 @@ using Kunai.Engine.Audio;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
+using Kunai.Game.Ai;
 using Kunai.Game.Combat;
 using Kunai.Platform.Characters;
 
@@ -22,6 +23,9 @@ public static class NinjaBuilder
 
     /// <summary>Radius of the stealth zone around the ninja.</summary>
     public const float StealthReach = 2f;
+
+    /// <summary>Radius within which guards wake and count as in sight (for the ninja's turn towards the nearest).</summary>
+    public const float ProximityReach = 8f;
 
     public static NinjaParts Build(Scene scene, Vector3 position, float yaw)
     {
@@ -67,6 +71,13 @@ public static class NinjaBuilder
         var zone = zoneEntity.AddComponent<SpecialAttackZoneScript>();
         zone.targetTags.Add("Enemy");
         player.saz = zone;
+
+        var proximity = ninja.CreateChild("ProximityVolume");
+        var proximityVolume = proximity.AddComponent<SphereCollider>();
+        proximityVolume.IsTrigger = true;
+        proximityVolume.Radius = ProximityReach;
+        proximityVolume.Center = new Vector3(0f, 1f, 0f);
+        proximity.AddComponent<enemyInSight>().playerscript = player;
 
         return new NinjaParts(ninja, character, locomotion, player, zone, rig);
     }

@@ -46,7 +46,7 @@ public static class TestRange
         SpikePit(root, new Vector3(7f, 0f, 0f));
         Pond(root, new Vector3(-10f, 0f, 14f), new Vector2(9f, 9f));
         Gate(root, new Vector3(12f, 0f, 16f));
-        Crate(root, new Vector3(5f, 0f, 6f));
+        Crate(root, new Vector3(11f, 0f, -5f));
         return root;
     }
 
