@@ -52,6 +52,14 @@ public static class MissionFigures
         return Bound(guard);
     }
 
+    /// <summary>A brawler of the first kind in a navy guard's uniform: no gun, he fights with his fists in a punching rhythm.</summary>
+    public static Entity StreetBrawler(Scene scene, string name, Vector3 position, float yaw = 0f)
+    {
+        var guard = Figure(scene, name, position, yaw, new Color(0.2f, 0.16f, 0.3f), Skin, "Enemy");
+        guard.AddComponent<EnemyAI>();
+        return Bound(guard);
+    }
+
     /// <summary>A rifleman of the second kind in olive, his rifle in the left forearm, the muzzle point at its end (his <see cref="RangedWeapons"/>).</summary>
     public static Entity Rifleman(Scene scene, string name, Vector3 position, float yaw = 0f, int damage = 10, int burst = 3)
     {

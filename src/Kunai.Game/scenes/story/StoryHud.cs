@@ -75,6 +75,15 @@ public static class StoryHud
         return opening;
     }
 
+    /// <summary>The notice a camera or a lookout shows when it catches the ninja (hidden until then).</summary>
+    public static Entity CaughtNotice(Scene scene)
+    {
+        var canvas = scene.Roots.First(e => e.Name == "Canvas");
+        var notice = Banner(canvas, "caughtText", "You have been seen!", new Color(0.85f, 0.1f, 0.1f, 0.9f), top: 140f);
+        notice.SetActive(false);
+        return notice;
+    }
+
     /// <summary>Offset from the bottom-right corner of a control in a grid of columns and rows.</summary>
     private static Vector2 Slot(int column, int row) => new(-24f - column * (ButtonSize + 12f), -24f - row * (ButtonSize + 12f));
 

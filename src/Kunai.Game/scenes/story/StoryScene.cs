@@ -50,6 +50,7 @@ public sealed class StoryScene : ISceneBuilder
 
         var ui = scene.CreateEntity("UIController").AddComponent<UIController>();
         var opening = StoryHud.Build(scene, ninja, ui);
+        var caught = StoryHud.CaughtNotice(scene);
 
         var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();
         manager.player = ninja.Entity;
@@ -57,16 +58,17 @@ public sealed class StoryScene : ISceneBuilder
         manager.directional_Light = sun;
         manager.player_Cam = camera;
 
-        var missions = new[] { TestRange.Build(scene, camera.Transform) };
+        var missions = new[] { TestRange.Build(scene, camera.Transform), StealthYard.Build(scene, camera.Transform, caught) };
         Goals(missions[0], manager, TestRange.Enemies, TestRange.CashGoal);
+        Goals(missions[1], manager, StealthYard.Enemies, 0f);
         foreach (var mission in missions) mission.SetActive(false);
         levels.levels = missions;
         levels.briefs = new Entity?[missions.Length];
-        levels.levelTexts = new[] { TestRange.Title };
+        levels.levelTexts = new[] { TestRange.Title, StealthYard.Title };
         levels.levelInitialText = opening;
         levels.ninja = ninja.Entity.Transform;
         levels.positions = new Transform?[missions.Length];
-        levels.stealthCounts = new[] { 2 };
+        levels.stealthCounts = new[] { 2, 2 };
     }
 
     private static void Goals(Entity mission, GameManager manager, int enemies, float cash)
