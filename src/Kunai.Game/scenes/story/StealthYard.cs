@@ -18,7 +18,7 @@ namespace Kunai.Game.Scenes.Story;
 public static class StealthYard
 {
     public const int Enemies = 8;
-    public const string Title = "Stealth yard: stay unseen, spare the captive";
+    public const string Title = "Stealth yard: stay unseen";
 
     private static readonly Color WallColor = new(0.66f, 0.64f, 0.6f);
 

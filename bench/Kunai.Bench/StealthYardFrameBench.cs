@@ -1,0 +1,43 @@
+using BenchmarkDotNet.Attributes;
+using Kunai.Engine.Hosting;
+using Kunai.Engine.Storage;
+using Kunai.Game;
+using Kunai.Game.Ai;
+using Kunai.Game.Frontend;
+using Kunai.Platform.Characters;
+
+namespace Kunai.Bench;
+
+/// <summary>
+/// One 60 Hz frame of the stealth yard's logic with every enemy awake and after the ninja: steering, agents,
+/// aim sphere casts, vision linecasts, patrols, civilians, the physics step, animation and the HUD — no drawing.
+/// </summary>
+[MemoryDiagnoser]
+public class StealthYardFrameBench
+{
+    private const float Frame = 1f / 60f;
+
+    private Runtime runtime = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        MainMenuController.selectedLevel = 2;
+        runtime = GameSetup.CreateRuntime(new MemoryPreferenceStore(), new RecordingPlatform());
+        runtime.Scenes.LoadImmediately("1");
+        for (var i = 0; i < 10; i++) runtime.Tick(Frame);
+        // The guards shoot and punch for real: a ninja who cannot fall keeps the world running.
+        runtime.Scenes.FindComponent<ThirdPersonCharacter>()!.CurrentHealth = float.MaxValue;
+        foreach (var enemy in runtime.Scenes.FindComponents<EnemyAI_Alternate>(includeInactive: true))
+        {
+            enemy.Optimized_AI = OPTIMIZED_AI.NO;
+            enemy.PlayerDetected();
+        }
+        foreach (var enemy in runtime.Scenes.FindComponents<EnemyAI>()) enemy.playerDetected = true;
+        for (var i = 0; i < 60; i++) runtime.Tick(Frame);
+        if (runtime.Time.TimeScale == 0f) throw new InvalidOperationException("the yard froze during the warm-up: the measurement would be of a stopped world");
+    }
+
+    [Benchmark(Description = "stealth yard frame, every enemy awake")]
+    public void OneFrame() => runtime.Tick(Frame);
+}
