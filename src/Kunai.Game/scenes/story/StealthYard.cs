@@ -92,16 +92,7 @@ public static class StealthYard
         for (var i = 0; i < points.Length; i++) mover.waypoint.Add(root.CreateChild($"{walker.Name}Point{i}", points[i]));
     }
 
-    private static void Wall(Entity root, Vector3 centre, Vector3 size)
-    {
-        var wall = root.CreateChild("Wall", centre);
-        wall.Layer = Layers.IgnoreWallClipping;
-        wall.AddComponent<BoxCollider>().Size = size;
-        var mesh = wall.AddComponent<MeshRenderer>();
-        mesh.Size = size;
-        mesh.Color = WallColor;
-        mesh.Static = true;
-    }
+    private static void Wall(Entity root, Vector3 centre, Vector3 size) => YardWall.Build(root, centre, size, WallColor);
 
     /// <summary>Gravel paths mark the yard apart from the training range's lawn.</summary>
     private static void Ground(Entity root)

@@ -50,17 +50,7 @@ public static class TestRange
         return root;
     }
 
-    private static void Wall(Entity root, Vector3 centre, Vector3 size)
-    {
-        var wall = root.CreateChild("Wall", centre);
-        // Thrown blades stop at walls of this layer.
-        wall.Layer = Layers.IgnoreWallClipping;
-        wall.AddComponent<BoxCollider>().Size = size;
-        var mesh = wall.AddComponent<MeshRenderer>();
-        mesh.Size = size;
-        mesh.Color = WallColor;
-        mesh.Static = true;
-    }
+    private static void Wall(Entity root, Vector3 centre, Vector3 size) => YardWall.Build(root, centre, size, WallColor);
 
     private static void Cash(Entity root, string name, Vector3 position, float amount)
     {
