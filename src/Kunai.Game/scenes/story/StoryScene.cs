@@ -36,6 +36,8 @@ public sealed class StoryScene : ISceneBuilder
         var turf = ground.AddComponent<MeshRenderer>();
         turf.Mesh = SceneryMeshes.Ground(120f, 120f, 3f, new Color(0.45f, 0.58f, 0.33f), 0.07f, seed: 11);
         turf.Static = true;
+        // The ground only receives shadows; drawing it into the shadow map would only cost time.
+        turf.CastShadows = false;
         var navigation = scene.CreateEntity("Navigation").AddComponent<NavigationBaker>();
         navigation.Min = new Vector3(-60f, 0f, -60f);
         navigation.Max = new Vector3(60f, 0f, 60f);

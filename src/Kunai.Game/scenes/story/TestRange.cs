@@ -111,6 +111,7 @@ public static class TestRange
         water.Mesh = SceneryMeshes.Water(size.X, size.Y, 12, 12, new Color(0.2f, 0.45f, 0.7f));
         water.Surface = MeshSurface.Water;
         water.Offset = new Vector3(0f, 0.06f, 0f);
+        water.CastShadows = false;
     }
 
     private static void Gate(Entity root, Vector3 position)
