@@ -20,7 +20,7 @@ public static class CommandLine
         var scenario = new Option<string?>("--scenario") { Description = "Play the steps of scenario FILE and exit 0 when all pass, 1 at the first failure, 2 for a malformed file." };
 
         var screenshotScale = new Option<int?>("--screenshot-scale") { Description = "Save the --screenshot at N times the screen size (4: 4096 × 2304; default 1)." };
-        var bench = new Option<string?>("--bench") { Description = "Run a benchmark instead of the game: 'render' times the test street's frames (use --frames N)." };
+        var bench = new Option<string?>("--bench") { Description = "Run a benchmark instead of the game: 'render' times the frames of the test street, or of --scene (use --frames N)." };
         bench.AcceptOnlyFromAmong(RenderBenchmark.Name);
 
         var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, prefs, seed, log, screenshot, screenshotScale, scenario, bench };
@@ -46,6 +46,7 @@ public static class CommandLine
                 ScreenshotScale = result.GetValue(screenshotScale) ?? 1,
                 ScenarioFile = result.GetValue(scenario),
                 Bench = result.GetValue(bench),
+                BenchScene = result.GetResult(scene) is { Implicit: false } ? result.GetValue(scene) : null,
             };
             if (options.ScenarioFile is not null)
             {

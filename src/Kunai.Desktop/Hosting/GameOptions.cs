@@ -32,4 +32,7 @@ public sealed record GameOptions
 
     /// <summary>A benchmark to run instead of the game ("render"), or null.</summary>
     public string? Bench { get; init; }
+
+    /// <summary>The scene a benchmark times when one was named (else the benchmark's own).</summary>
+    public string? BenchScene { get; init; }
 }
