@@ -18,6 +18,8 @@ namespace Kunai.Game.Scenes.Story;
 public static class StealthYard
 {
     public const int Enemies = 8;
+    public const float GunmanReach = 14f;
+    public const float BrawlerReach = 1.2f;
     public const string Title = "Stealth yard: stay unseen";
 
     private static readonly Color WallColor = new(0.66f, 0.64f, 0.6f);
@@ -58,6 +60,9 @@ public static class StealthYard
 
         var gunman = Place(root, MissionFigures.GunGuard(scene, "Gunman", new Vector3(8f, 0f, 40f), 180f));
         var brawler = Place(root, MissionFigures.StreetBrawler(scene, "StreetBrawler", new Vector3(11f, 0f, 41f), 200f));
+        // Their reach is scene data: the gunman shoots from across the lawn, the brawler closes in.
+        gunman.GetComponent<NavAgent>()!.StoppingDistance = GunmanReach;
+        brawler.GetComponent<NavAgent>()!.StoppingDistance = BrawlerReach;
         gunman.GetComponent<EnemyAI>()!.partners.Add(brawler);
         brawler.GetComponent<EnemyAI>()!.partners.Add(gunman);
 
