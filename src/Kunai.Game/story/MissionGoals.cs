@@ -19,12 +19,16 @@ public sealed class MissionGoals : Component
 
     public bool allKilledComplete = true;
 
+    /// <summary>The HUD's cash display, shown only in missions with a cash goal.</summary>
+    public Entity? cashDisplay;
+
     protected override void OnCreate()
     {
         if (gameManager == null) return;
         gameManager.levelEnemies = levelEnemies;
         gameManager.cashRequired = cashRequired;
         gameManager.allKilledComplete = allKilledComplete;
+        if (cashDisplay != null) cashDisplay.SetActive(cashRequired > 0f);
         var ui = gameManager.uicontroller;
         if (ui == null) return;
         Show(ui.people_text_UI, string.Create(CultureInfo.InvariantCulture, $"{gameManager.enemiesDefeated} / {levelEnemies}"));

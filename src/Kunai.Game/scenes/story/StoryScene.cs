@@ -77,6 +77,7 @@ public sealed class StoryScene : ISceneBuilder
     {
         var goals = mission.AddComponent<MissionGoals>();
         goals.gameManager = manager;
+        goals.cashDisplay = manager.uicontroller?.cash_text_UI?.Parent;
         goals.levelEnemies = enemies;
         goals.cashRequired = cash;
     }
