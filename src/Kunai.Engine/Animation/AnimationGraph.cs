@@ -14,6 +14,9 @@ public sealed class AnimationGraph
     private readonly List<string> parts = new();
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
+    private readonly object sealLock = new();
+    private volatile bool sealedFlag;
+
     public AnimationGraph(string name = "Graph") => Name = name;
 
     public string Name { get; }
@@ -23,7 +26,7 @@ public sealed class AnimationGraph
     public IReadOnlyList<AnimationLayer> Layers => layers;
 
     /// <summary>True once a controller uses the graph; it can no longer change.</summary>
-    public bool IsSealed { get; private set; }
+    public bool IsSealed => sealedFlag;
 
     /// <summary>Every distinct clip the states use (after sealing).</summary>
     internal IReadOnlyList<AnimationClip> Clips => clips;
@@ -73,6 +76,16 @@ public sealed class AnimationGraph
     internal void Seal()
     {
         if (IsSealed) return;
+        // A graph is shared by every character using it, also by runtimes on other threads (parallel tests):
+        // only one of them seals it.
+        lock (sealLock)
+        {
+            if (!IsSealed) SealNow();
+        }
+    }
+
+    private void SealNow()
+    {
         if (layers.Count == 0) throw new InvalidOperationException($"Animation graph '{Name}' has no layer.");
         foreach (var layer in layers)
         {
@@ -135,7 +148,7 @@ public sealed class AnimationGraph
             }
             LayerParts[l] = keyed;
         }
-        IsSealed = true;
+        sealedFlag = true;
     }
 
     private static IEnumerable<AnimationClip> StateClips(MotionState state)
