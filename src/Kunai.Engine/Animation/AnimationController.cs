@@ -17,8 +17,8 @@ namespace Kunai.Engine.Animation;
 /// <para>Events fire for the state being entered (or the one playing when there is no fade); a state
 /// fading out fires none. In a blend state the events of the heaviest clip fire. Events are called
 /// after the frame's pose is applied, in time order, once each time playback passes them (once per
-/// loop), however long the frame. They reach the components the entity had when the controller bound;
-/// call <see cref="Rebind"/> after adding components or rig parts.</para>
+/// loop), however long the frame. They reach the components the entity has when it wakes (so a builder adds them in any
+/// order); call <see cref="Rebind"/> after adding components or rig parts to a character already awake.</para>
 /// <para><see cref="Play"/> always restarts the state; <see cref="CrossFade"/> into the state already
 /// playing (or already being faded into) changes nothing.</para>
 /// </remarks>

@@ -89,7 +89,7 @@ public sealed class GameManager : Component, ITriggerHandler
         enemiesDefeated++;
         if (enemiesDefeated == levelEnemies && MainMenuController.selectedLevel is 5 or 2 && objectsToEnable.Length > 1 && objectsToEnable[1] != null)
             objectsToEnable[1]!.SetActive(true);
-        SetHudText(uicontroller?.people_text_UI, string.Create(CultureInfo.InvariantCulture, $"{enemiesDefeated} / {levelEnemies}"));
+        ShowKills();
         CheckObjectives();
     }
 
@@ -97,9 +97,17 @@ public sealed class GameManager : Component, ITriggerHandler
     public void AddCash(float amount)
     {
         cashEarned += amount;
-        SetHudText(uicontroller?.cash_text_UI, string.Create(CultureInfo.InvariantCulture, $"{cashEarned}/{cashRequired}$"));
+        ShowCash();
         CheckObjectives();
     }
+
+    /// <summary>Writes the defeated enemies against the goal on the HUD ("2 / 5").</summary>
+    public void ShowKills() =>
+        SetHudText(uicontroller?.people_text_UI, string.Create(CultureInfo.InvariantCulture, $"{enemiesDefeated} / {levelEnemies}"));
+
+    /// <summary>Writes the cash against the goal on the HUD ("150/300$", numbers as the platform writes them).</summary>
+    public void ShowCash() =>
+        SetHudText(uicontroller?.cash_text_UI, string.Create(CultureInfo.InvariantCulture, $"{cashEarned}/{cashRequired}$"));
 
     /// <summary>Counts compare for equality, so a kill beyond the goal never completes; cash is shown only.</summary>
     public void CheckObjectives()

@@ -1,7 +1,5 @@
-using System.Globalization;
 using Kunai.Engine.Components;
 using Kunai.Engine.Scenes;
-using Kunai.Engine.UI;
 
 namespace Kunai.Game.Story;
 
@@ -29,15 +27,7 @@ public sealed class MissionGoals : Component
         gameManager.cashRequired = cashRequired;
         gameManager.allKilledComplete = allKilledComplete;
         if (cashDisplay != null) cashDisplay.SetActive(cashRequired > 0f);
-        var ui = gameManager.uicontroller;
-        if (ui == null) return;
-        Show(ui.people_text_UI, string.Create(CultureInfo.InvariantCulture, $"{gameManager.enemiesDefeated} / {levelEnemies}"));
-        Show(ui.cash_text_UI, string.Create(CultureInfo.InvariantCulture, $"{gameManager.cashEarned}/{cashRequired}$"));
-    }
-
-    private static void Show(Entity? holder, string text)
-    {
-        var label = holder == null ? null : holder.GetComponentInChildren<Label>(includeInactive: true);
-        if (label is not null) label.Text = text;
+        gameManager.ShowKills();
+        gameManager.ShowCash();
     }
 }

@@ -49,7 +49,7 @@ public static class MissionFigures
         guns.captiveTags.Add("NPC");
         var gun = Gun(Part(guard, HumanoidRig.Weapon), "Gun", Quaternion.Identity, damage);
         guns.weapons = new[] { gun };
-        return Bound(guard);
+        return guard;
     }
 
     /// <summary>A brawler of the first kind in a navy guard's uniform: no gun, he fights with his fists in a punching rhythm.</summary>
@@ -57,7 +57,7 @@ public static class MissionFigures
     {
         var guard = Figure(scene, name, position, yaw, new Color(0.2f, 0.16f, 0.3f), Skin, "Enemy");
         guard.AddComponent<EnemyAI>();
-        return Bound(guard);
+        return guard;
     }
 
     /// <summary>A rifleman of the second kind in olive, his rifle in the left forearm, the muzzle point at its end (his <see cref="RangedWeapons"/>).</summary>
@@ -75,12 +75,12 @@ public static class MissionFigures
         rifle.projectile_template = BulletTemplate(scene);
         guns.RayCast_Pos = rifle.Entity.Transform.Find("Muzzle")!.Entity;
         guard.GetComponent<EnemyAI_Alternate>()!.leftforearm = arm;
-        return Bound(guard);
+        return guard;
     }
 
     /// <summary>A brawler of the second kind in a red vest who fights with his fists.</summary>
     public static Entity Brawler(Scene scene, string name, Vector3 position, float yaw = 0f, int damage = 10) =>
-        Bound(Fighter(scene, name, position, yaw, new Color(0.62f, 0.12f, 0.1f), ATTACK_TYPE.HandToHand, damage));
+        Fighter(scene, name, position, yaw, new Color(0.62f, 0.12f, 0.1f), ATTACK_TYPE.HandToHand, damage);
 
     /// <summary>A sword fighter of the second kind in black, a long blade in the right hand.</summary>
     public static Entity SwordFighter(Scene scene, string name, Vector3 position, float yaw = 0f, int damage = 25) =>
@@ -98,7 +98,7 @@ public static class MissionFigures
         var clothes = CivilianClothes[((variant % CivilianClothes.Length) + CivilianClothes.Length) % CivilianClothes.Length];
         var civilian = Figure(scene, name, position, yaw, clothes, Skin, "NPC");
         civilian.AddComponent<NPCScript>();
-        return Bound(civilian);
+        return civilian;
     }
 
     /// <summary>A captive in grey ("Kneel" is his pose to start in); any hit on him fails the mission.</summary>
@@ -107,7 +107,7 @@ public static class MissionFigures
         var captive = Figure(scene, name, position, yaw, new Color(0.55f, 0.55f, 0.52f), Skin, "NPC");
         var npc = captive.AddComponent<NPCScript>();
         npc.levelFailIfKilled = true;
-        return Bound(captive);
+        return captive;
     }
 
     private static Entity MeleeFighter(Scene scene, string name, Vector3 position, float yaw, Color uniform, string weaponName, Color weaponColour,
@@ -125,7 +125,7 @@ public static class MissionFigures
         hit.Weapon_ReHit_Time = reHit;
         hit.Weapon_Attack_Range = reach;
         hit.MeleeWeapon_Animation = (string[])swings.Clone();
-        return Bound(fighter);
+        return fighter;
     }
 
     private static Entity Fighter(Scene scene, string name, Vector3 position, float yaw, Color uniform, ATTACK_TYPE style, int fistDamage = 10)
@@ -220,13 +220,6 @@ public static class MissionFigures
         blip.Layer = Layers.Radar;
         blip.AddComponent<SpriteRenderer>().Color = tag == "Enemy" ? Color.Red : Color.Yellow;
         return e;
-    }
-
-    // Clip events reach the components the figure had when its controller bound; the behaviours came after the rig.
-    private static Entity Bound(Entity figure)
-    {
-        figure.GetComponent<AnimationController>()?.Rebind();
-        return figure;
     }
 
     private static Entity Part(Entity figure, string part) => FindPart(figure.Transform, part)!.Entity;

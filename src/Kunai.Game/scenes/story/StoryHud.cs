@@ -20,8 +20,8 @@ public static class StoryHud
     private static readonly Color ButtonColor = new(0.08f, 0.08f, 0.12f, 0.62f);
     private static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.9f);
 
-    /// <summary>Builds the screen and returns the text that shows the mission's opening line.</summary>
-    public static Label Build(Scene scene, NinjaParts ninja, UIController ui)
+    /// <summary>Builds the screen; returns the text of the mission's opening line and the (hidden) caught notice.</summary>
+    public static (Label Opening, Entity Caught) Build(Scene scene, NinjaParts ninja, UIController ui)
     {
         var canvas = scene.CreateEntity("Canvas");
         canvas.AddComponent<Canvas>();
@@ -72,16 +72,10 @@ public static class StoryHud
 
         ui.LevelCompletePanel = ResultPanel(canvas, "LevelCompletePanel", "Mission complete", new Color(0.95f, 0.8f, 0.25f), ui);
         ui.LevelFailedPanel = ResultPanel(canvas, "LevelFailedPanel", "Mission failed", new Color(0.9f, 0.3f, 0.25f), ui);
-        return opening;
-    }
-
-    /// <summary>The notice a camera or a lookout shows when it catches the ninja (hidden until then).</summary>
-    public static Entity CaughtNotice(Scene scene)
-    {
-        var canvas = scene.Roots.First(e => e.Name == "Canvas");
-        var notice = Banner(canvas, "caughtText", "You have been seen!", new Color(0.85f, 0.1f, 0.1f, 0.9f), top: 140f);
-        notice.SetActive(false);
-        return notice;
+        // What a camera or a lookout shows when it catches the ninja.
+        var caught = Banner(canvas, "caughtText", "You have been seen!", new Color(0.85f, 0.1f, 0.1f, 0.9f), top: 140f);
+        caught.SetActive(false);
+        return (opening, caught);
     }
 
     /// <summary>Offset from the bottom-right corner of a control in a grid of columns and rows.</summary>

@@ -51,8 +51,7 @@ public sealed class StoryScene : ISceneBuilder
         ninja.Locomotion.ViewTransform = camera.Transform;
 
         var ui = scene.CreateEntity("UIController").AddComponent<UIController>();
-        var opening = StoryHud.Build(scene, ninja, ui);
-        var caught = StoryHud.CaughtNotice(scene);
+        var (opening, caught) = StoryHud.Build(scene, ninja, ui);
 
         var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();
         manager.player = ninja.Entity;
