@@ -83,37 +83,68 @@ public sealed class MeshBuilder
     /// Turns a profile about the vertical axis through <paramref name="centre"/>: each profile point is
     /// (radius, height), listed from the bottom up. Smooth shading takes the normals from the profile's slope.
     /// </summary>
+    /// <remarks>
+    /// A smooth surface shares its vertices between neighbouring quads (a ring of <paramref name="sides"/> per
+    /// profile point): the figures are mostly spheres and capsules, and a software renderer shades every vertex
+    /// it is given. Where the profile meets the axis the quads are triangles, drawn as such.
+    /// </remarks>
     public void AddTurned(Vector3 centre, ReadOnlySpan<Vector2> profile, int sides, Color color, bool smooth)
     {
         if (sides < 3 || profile.Length < 2) return;
+        if (smooth)
+        {
+            AddSmoothTurned(centre, profile, sides, color);
+            return;
+        }
         for (var k = 0; k + 1 < profile.Length; k++)
         {
             var p0 = profile[k];
             var p1 = profile[k + 1];
-            var n0 = ProfileNormal(profile, k);
-            var n1 = ProfileNormal(profile, k + 1);
             for (var s = 0; s < sides; s++)
             {
-                var t0 = s * MathF.Tau / sides;
-                var t1 = (s + 1) * MathF.Tau / sides;
-                var (c0, s0) = (MathF.Cos(t0), MathF.Sin(t0));
-                var (c1, s1) = (MathF.Cos(t1), MathF.Sin(t1));
+                var (c0, s0) = SideAngle(s, sides);
+                var (c1, s1) = SideAngle(s + 1, sides);
                 var a = centre + new Vector3(c0 * p0.X, p0.Y, s0 * p0.X);
                 var b = centre + new Vector3(c0 * p1.X, p1.Y, s0 * p1.X);
                 var c = centre + new Vector3(c1 * p1.X, p1.Y, s1 * p1.X);
                 var d = centre + new Vector3(c1 * p0.X, p0.Y, s1 * p0.X);
-                if (smooth)
-                {
-                    AddQuad(a, b, c, d,
-                        new Vector3(c0 * n0.X, n0.Y, s0 * n0.X), new Vector3(c0 * n1.X, n1.Y, s0 * n1.X),
-                        new Vector3(c1 * n1.X, n1.Y, s1 * n1.X), new Vector3(c1 * n0.X, n0.Y, s1 * n0.X), color);
-                }
-                else
-                {
-                    AddFlatQuad(a, b, c, d, color);
-                }
+                AddFlatQuad(a, b, c, d, color);
             }
         }
+    }
+
+    private void AddSmoothTurned(Vector3 centre, ReadOnlySpan<Vector2> profile, int sides, Color color)
+    {
+        var first = positions.Count;
+        for (var k = 0; k < profile.Length; k++)
+        {
+            var p = profile[k];
+            var n = ProfileNormal(profile, k);
+            for (var s = 0; s < sides; s++)
+            {
+                var (cos, sin) = SideAngle(s, sides);
+                AddVertex(centre + new Vector3(cos * p.X, p.Y, sin * p.X), new Vector3(cos * n.X, n.Y, sin * n.X), color);
+            }
+        }
+        for (var k = 0; k + 1 < profile.Length; k++)
+        {
+            var onAxisBelow = profile[k].X <= 0f;
+            var onAxisAbove = profile[k + 1].X <= 0f;
+            for (var s = 0; s < sides; s++)
+            {
+                var next = (s + 1) % sides;
+                int a = first + k * sides + s, d = first + k * sides + next;
+                int b = a + sides, c = d + sides;
+                if (!onAxisAbove) AddTriangle(a, b, c);
+                if (!onAxisBelow) AddTriangle(a, c, d);
+            }
+        }
+    }
+
+    private static (float Cos, float Sin) SideAngle(int side, int sides)
+    {
+        var t = side * MathF.Tau / sides;
+        return (MathF.Cos(t), MathF.Sin(t));
     }
 
     /// <summary>An upright cylinder standing on <paramref name="baseCentre"/>, with both caps.</summary>

@@ -44,6 +44,32 @@ public class MeshBuilderTests
     }
 
     [Theory]
+    [InlineData(MeshShape.Sphere)]
+    [InlineData(MeshShape.Capsule)]
+    public void smooth_round_shapes_are_closed_surfaces_without_empty_triangles(MeshShape shape)
+    {
+        var mesh = BuiltInMeshes.Get(shape);
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var corners = new[] { mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]] };
+            var area = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]).Length();
+            Assert.True(area > 1e-6f, $"{shape}: triangle {t / 3} is empty");
+            for (var k = 0; k < 3; k++)
+            {
+                var (p, q) = (Rounded(corners[k]), Rounded(corners[(k + 1) % 3]));
+                var key = p.X < q.X || (p.X == q.X && (p.Y < q.Y || (p.Y == q.Y && p.Z < q.Z))) ? (p, q) : (q, p);
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        }
+        // Every edge between two triangles: no cracks where neighbouring quads share their corners.
+        Assert.All(edges, e => Assert.Equal(2, e.Value));
+    }
+
+    // Adding zero turns −0 into 0, which hashes differently.
+    private static Vector3 Rounded(Vector3 v) => new(MathF.Round(v.X, 4) + 0f, MathF.Round(v.Y, 4) + 0f, MathF.Round(v.Z, 4) + 0f);
+
+    [Theory]
     [InlineData(MeshShape.Box)]
     [InlineData(MeshShape.Sphere)]
     [InlineData(MeshShape.Cylinder)]
