@@ -37,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<StaticBatch> batches = new();
     private readonly List<GpuMesh> batchMeshes = new();
     private readonly ShadowMap shadowMap;
+    private readonly ShadowMap stillShadows;
     private readonly SceneShader shader;
     private readonly EffectsPainter effects = new();
     private readonly DynamicBatcher dynamic = new();
@@ -44,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<float> drawDistances = new();
     private RenderRegistry? batchedRegistry;
     private int batchedVersion = -1;
+    private StillShadowsKey stillShadowsDrawn;
     private bool frameOpen;
     private int frameNumber;
 
@@ -51,6 +53,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         Ui = new UiPainter(log);
         shadowMap = new ShadowMap(ShadowMapSize);
+        stillShadows = new ShadowMap(ShadowMapSize);
         shader = new SceneShader(shadowMap.DepthTexture, ShadowMapSize);
     }
 
@@ -69,6 +72,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether the last frame drew a shadow map.</summary>
     public bool DrewShadows { get; private set; }
 
+    /// <summary>Whether the last frame had to draw the still scenery's shadows again (the box moved, the scene changed).</summary>
+    public bool RedrewStillShadows { get; private set; }
+
     /// <summary>The static batches of the scene drawn last.</summary>
     public IReadOnlyList<StaticBatch> Batches => batches;
 
@@ -82,6 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         Culled = 0;
         frameNumber++;
         DrewShadows = false;
+        RedrewStillShadows = false;
         var registry = scene.GetSystem<RenderRegistry>();
         if (registry is not null && shader.IsReady)
         {
@@ -94,7 +101,7 @@ internal sealed class SceneRenderer : IDisposable
             shader.SetFrame(time, sunDirection, sunColor, ToVector(registry.AmbientColor) * registry.AmbientIntensity);
 
             var shadowCamera = FirstScreenCamera();
-            var shadowed = sun is not null && sun.Shadows == ShadowMode.Soft && shadowMap.IsReady && shadowCamera is not null;
+            var shadowed = sun is not null && sun.Shadows == ShadowMode.Soft && shadowMap.IsReady && stillShadows.IsReady && shadowCamera is not null;
             if (shadowed)
             {
                 var box = new ShadowBox(shadowCamera!.Transform.Position, shadowCamera.Transform.Forward, sun!.Transform.Forward, ShadowDistance, ShadowMapSize);
@@ -151,6 +158,7 @@ internal sealed class SceneRenderer : IDisposable
         targets.Clear();
         shader.Dispose();
         shadowMap.Dispose();
+        stillShadows.Dispose();
         Ui.Dispose();
     }
 
@@ -216,23 +224,32 @@ internal sealed class SceneRenderer : IDisposable
         return target;
     }
 
+    /// <summary>
+    /// The still scenery's shadows come from their own map, drawn again only when the box or the scene changed;
+    /// each frame copies it and adds what moves.
+    /// </summary>
     private void DrawShadowMap(RenderRegistry registry, ShadowBox box, int mask)
     {
-        Raylib.BeginTextureMode(shadowMap.Target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
-        SetMatrices(box.View, box.Projection);
-        Rlgl.EnableDepthTest();
-        // Casters draw both sides, so open shapes and planes still throw shadows.
-        Rlgl.DisableBackfaceCulling();
         var frustum = new Frustum(box.ViewProjection);
-        for (var i = 0; i < batches.Count; i++)
+        var key = new StillShadowsKey(box.ViewProjection, registry, registry.StaticVersion, mask);
+        if (key != stillShadowsDrawn)
         {
-            var batch = batches[i];
-            if (!batch.CastShadows || !Layers.Contains(mask, batch.Layer) || batchMeshes[i].IsEmpty) continue;
-            if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
-            shader.DrawDepth(batchMeshes[i].Mesh, Matrix4x4.Identity);
-            DrawCalls++;
+            BeginShadowDrawing(stillShadows, box, clear: true);
+            for (var i = 0; i < batches.Count; i++)
+            {
+                var batch = batches[i];
+                if (!batch.CastShadows || !Layers.Contains(mask, batch.Layer) || batchMeshes[i].IsEmpty) continue;
+                if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
+                shader.DrawDepth(batchMeshes[i].Mesh, Matrix4x4.Identity);
+                DrawCalls++;
+            }
+            EndShadowDrawing();
+            stillShadowsDrawn = key;
+            RedrewStillShadows = true;
         }
+
+        shadowMap.CopyDepthFrom(stillShadows);
+        BeginShadowDrawing(shadowMap, box, clear: false);
         var moving = dynamic.Batches;
         for (var i = 0; i < moving.Count; i++)
         {
@@ -255,6 +272,21 @@ internal sealed class SceneRenderer : IDisposable
             shader.DrawDepth(gpu.Mesh, world);
             DrawCalls++;
         }
+        EndShadowDrawing();
+    }
+
+    private static void BeginShadowDrawing(ShadowMap map, ShadowBox box, bool clear)
+    {
+        Raylib.BeginTextureMode(map.Target);
+        if (clear) Raylib.ClearBackground(Raylib_cs.Color.White);
+        SetMatrices(box.View, box.Projection);
+        Rlgl.EnableDepthTest();
+        // Casters draw both sides, so open shapes and planes still throw shadows.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void EndShadowDrawing()
+    {
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();

@@ -4,10 +4,14 @@ namespace Kunai.Desktop.Rendering;
 
 /// <summary>
 /// The box the sun's shadow map covers: a cube around the part of the world in front of the camera,
-/// seen along the light, moved only in whole shadow-map texels so shadow edges stand still while the camera moves.
+/// seen along the light. It moves in steps of <see cref="StepTexels"/> whole texels: shadow edges stand still while
+/// the camera moves, and the still scenery's shadows, drawn once for each place of the box, stay valid between steps.
 /// </summary>
 internal readonly struct ShadowBox
 {
+    /// <summary>Texels the box moves at a time: about 3 m on a 50 m box, a small part of what it covers.</summary>
+    public const int StepTexels = 64;
+
     public ShadowBox(Vector3 cameraPosition, Vector3 cameraForward, Vector3 lightDirection, float distance, int mapSize)
     {
         var radius = distance * 0.5f;
@@ -20,11 +24,12 @@ internal readonly struct ShadowBox
         var right = Vector3.Normalize(Vector3.Cross(helper, forward));
         var up = Vector3.Cross(forward, right);
 
-        // Snap the centre to the texel grid in the light's own axes.
+        // Snap the centre to the step grid in the light's own axes.
         var texel = 2f * radius / mapSize;
-        var x = MathF.Floor(Vector3.Dot(centre, right) / texel) * texel;
-        var y = MathF.Floor(Vector3.Dot(centre, up) / texel) * texel;
-        var z = MathF.Floor(Vector3.Dot(centre, forward) / texel) * texel;
+        var step = texel * StepTexels;
+        var x = MathF.Round(Vector3.Dot(centre, right) / step) * step;
+        var y = MathF.Round(Vector3.Dot(centre, up) / step) * step;
+        var z = MathF.Round(Vector3.Dot(centre, forward) / step) * step;
         centre = right * x + up * y + forward * z;
 
         var depth = radius * 4f;

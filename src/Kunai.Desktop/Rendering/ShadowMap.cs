@@ -1,10 +1,13 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Kunai.Desktop.Rendering;
 
 /// <summary>A depth-only framebuffer the sun's view is drawn into.</summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed partial class ShadowMap : IDisposable
 {
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100;
+
     public ShadowMap(int size)
     {
         Size = size;
@@ -30,9 +33,23 @@ internal sealed class ShadowMap : IDisposable
 
     public bool IsReady { get; }
 
+    /// <summary>Replaces this map's depth with a copy of <paramref name="source"/>'s (of the same size).</summary>
+    public void CopyDepthFrom(ShadowMap source)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, source.Target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, Target.Id);
+        // The native library's blit takes the rectangles' far corners where its binding has no parameters at all.
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Rlgl.DisableFramebuffer();
+    }
+
     public void Dispose()
     {
         if (Target.Depth.Id != 0) Rlgl.UnloadTexture(Target.Depth.Id);
         if (Target.Id != 0) Rlgl.UnloadFramebuffer(Target.Id);
     }
+
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcX1, int srcY1, int dstX, int dstY, int dstX1, int dstY1, int bufferMask);
 }

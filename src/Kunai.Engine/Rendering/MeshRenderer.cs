@@ -27,12 +27,24 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether the mesh casts a shadow from the directional light.</summary>
     public bool CastShadows = true;
 
+    private bool isStatic;
+    private RenderRegistry? registry;
+
     /// <summary>
-    /// Scenery that never moves: the renderer merges static meshes into a few large ones when they are
-    /// enabled. Moving or recolouring a static mesh afterwards shows only when static meshes are next merged
-    /// (when one is enabled or disabled); set this before the scene goes live.
+    /// Scenery that never moves: the renderer merges static meshes into a few large ones when one is enabled,
+    /// disabled or made static. Moving or recolouring a static mesh afterwards shows only when static meshes
+    /// are next merged.
     /// </summary>
-    public bool Static;
+    public bool Static
+    {
+        get => isStatic;
+        set
+        {
+            if (isStatic == value) return;
+            isStatic = value;
+            registry?.StaticMeshesChanged();
+        }
+    }
 
     /// <summary>The mesh that is drawn: <see cref="Mesh"/> or the built-in shape.</summary>
     public MeshData SourceMesh => Mesh ?? BuiltInMeshes.Get(Shape);
@@ -43,7 +55,15 @@ public sealed class MeshRenderer : Component
     /// <summary>The world box around the drawn mesh.</summary>
     public AxisBox WorldBounds => SourceMesh.Bounds.Transformed(WorldMatrix);
 
-    protected internal override void OnEnable() => Scene.GetSystem<RenderRegistry>()?.Add(this);
+    protected internal override void OnEnable()
+    {
+        registry = Scene.GetSystem<RenderRegistry>();
+        registry?.Add(this);
+    }
 
-    protected internal override void OnDisable() => Scene.GetSystem<RenderRegistry>()?.Remove(this);
+    protected internal override void OnDisable()
+    {
+        registry?.Remove(this);
+        registry = null;
+    }
 }

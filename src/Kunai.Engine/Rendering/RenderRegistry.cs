@@ -31,7 +31,7 @@ public sealed class RenderRegistry : ISceneSystem
 
     public IReadOnlyList<ParticleBurst> Bursts => bursts;
 
-    /// <summary>Bumped whenever a static mesh is enabled or disabled; the renderer merges them again when it changes.</summary>
+    /// <summary>Bumped whenever a static mesh is enabled or disabled, or a mesh becomes static or stops being so; the renderer merges them again when it changes.</summary>
     public int StaticVersion { get; private set; }
 
     public Color AmbientColor = new(0.45f, 0.5f, 0.6f);
@@ -88,6 +88,8 @@ public sealed class RenderRegistry : ISceneSystem
     {
         if (meshes.Remove(mesh) && mesh.Static) StaticVersion++;
     }
+
+    internal void StaticMeshesChanged() => StaticVersion++;
 
     internal void Add(DirectionalLight light) { if (!lights.Contains(light)) lights.Add(light); }
 

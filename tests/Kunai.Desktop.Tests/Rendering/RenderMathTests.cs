@@ -56,6 +56,24 @@ public class RenderMathTests
     }
 
     [Fact]
+    public void the_shadow_box_moves_in_whole_steps_as_the_camera_walks()
+    {
+        var light = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.7f));
+        var start = new ShadowBox(new Vector3(0f, 4f, -10f), Vector3.UnitZ, light, 50f, 1024);
+        var step = start.TexelSize * ShadowBox.StepTexels;
+        var moves = 0;
+        var last = start;
+        for (var walked = 0f; walked < 30f; walked += 0.1f)
+        {
+            var box = new ShadowBox(new Vector3(0f, 4f, -10f + walked), Vector3.UnitZ, light, 50f, 1024);
+            if (box.ViewProjection != last.ViewProjection) moves++;
+            last = box;
+        }
+        // 30 m in 0.1 m paces: the box follows in a handful of jumps, not at every pace.
+        Assert.InRange(moves, (int)(30f / step / 2f), (int)(30f / step * 2f) + 2);
+    }
+
+    [Fact]
     public void the_shadow_box_covers_the_ground_in_front_of_the_camera()
     {
         var light = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.7f));

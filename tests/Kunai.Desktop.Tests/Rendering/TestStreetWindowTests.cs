@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Kunai.Desktop.Tests.Support;
 using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Storage;
 using Kunai.Game.Scenes;
@@ -15,9 +15,7 @@ public sealed class TestStreetWindowTests : IDisposable
     private const int Frames = 40;
     private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(2);
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "kunai-window-" + Guid.NewGuid().ToString("N"));
-
-    public TestStreetWindowTests() => Directory.CreateDirectory(folder);
+    private readonly string folder = GameProcess.TempFolder();
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -65,27 +63,10 @@ public sealed class TestStreetWindowTests : IDisposable
             store.SetInt(QualitySwitch.GraphicsKey, q);
         }
         var file = Path.Combine(folder, name + ".png");
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "kunai"))
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var arg in new[] { "--scene", TestStreetScene.SceneName, "--frames", Frames.ToString(), "--screenshot", file, "--screenshot-scale", scale.ToString(),
-                     "--prefs", prefs, "--log", Path.Combine(folder, name + ".log") })
-        {
-            start.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(RunLimit))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"The game did not finish {Frames} frames in {RunLimit}.");
-        }
-        Assert.True(process.ExitCode == 0, $"The game exited with {process.ExitCode}: {errors.Result} {output.Result}");
-        Assert.True(File.Exists(file), $"No screenshot was saved: {errors.Result}");
+        var result = GameProcess.Run(RunLimit, "--scene", TestStreetScene.SceneName, "--frames", Frames.ToString(), "--screenshot", file,
+            "--screenshot-scale", scale.ToString(), "--prefs", prefs, "--log", Path.Combine(folder, name + ".log"));
+        Assert.True(result.ExitCode == 0, $"The game exited with {result.ExitCode}: {result.Errors} {result.Output}");
+        Assert.True(File.Exists(file), $"No screenshot was saved: {result.Errors}");
         var image = Raylib.LoadImage(file);
         Assert.True(image.Width > 0, "The screenshot could not be read.");
         return image;

@@ -44,6 +44,18 @@ public class RenderModelTests
     }
 
     [Fact]
+    public void a_mesh_made_static_while_the_scene_runs_asks_for_new_batches()
+    {
+        var game = new TestGame();
+        var registry = Registry(game);
+        var version = registry.StaticVersion;
+        var rock = game.Scene.CreateEntity("Rock").AddComponent<MeshRenderer>();
+        Assert.Equal(version, registry.StaticVersion);
+        rock.Static = true;
+        Assert.NotEqual(version, registry.StaticVersion);
+    }
+
+    [Fact]
     public void a_camera_fog_applies_while_its_camera_draws_and_the_scene_fog_comes_back_after()
     {
         var game = new TestGame(scene =>
