@@ -318,7 +318,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, glY, w, h);
         Raylib.ClearBackground(ToRaylib(camera.Background));
-        if (camera.BackgroundTop is { } top) DrawSky(top, camera.Background);
 
         var t = camera.Transform;
         var aspect = w / (float)h;
@@ -376,6 +375,11 @@ internal sealed class SceneRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullGlBack);
+        if (camera.BackgroundTop is { } top)
+        {
+            DrawSky(top, camera.Background);
+            SetMatrices(view, projection);
+        }
         effects.Draw(registry, position, right, up, forward, mask);
         // What follows in this target is flat (the GUI pass): it must not be hidden by the scene's depth.
         Rlgl.DisableDepthTest();
@@ -410,26 +414,32 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>A vertical gradient over the whole viewport, behind everything.</summary>
+    /// <summary>
+    /// A vertical gradient over the whole viewport at the far plane. Drawn after the scene's meshes, it fills only
+    /// the pixels they left empty: shading the whole screen first and covering most of it again costs a software
+    /// renderer a pass of the screen.
+    /// </summary>
     internal static void DrawSky(EngineColor top, EngineColor bottom)
     {
         SetMatrices(Matrix4x4.Identity, Matrix4x4.Identity);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var t = ToRaylib(top);
         var b = ToRaylib(bottom);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(t.R, t.G, t.B, 255);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
         Rlgl.Color4ub(b.R, b.G, b.B, 255);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
         Rlgl.Color4ub(t.R, t.G, t.B, 255);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
