@@ -1,11 +1,15 @@
+using System.Numerics;
 using Kunai.Engine.Rendering;
+using AreaKey = (int Layer, Kunai.Engine.Rendering.MeshSurface Surface, bool Shadows, int X, int Z);
 
 namespace Kunai.Desktop.Rendering;
 
 /// <summary>
 /// Merges static mesh renderers into a few large meshes: one per layer, surface and shadow setting in each
 /// square area of the ground, split where a mesh would pass the 16-bit index limit. Colours are baked into
-/// the vertices, so renderers of different colours share a batch.
+/// the vertices, so renderers of different colours share a batch. A mesh wider than an area (a long strip of
+/// ground, a canal) is cut up by triangle among the areas it crosses, so that views that see only part of it
+/// (the minimap, the street ahead) draw only that part.
 /// </summary>
 internal static class StaticBatcher
 {
@@ -17,30 +21,38 @@ internal static class StaticBatcher
 
     public static List<StaticBatch> Build(IEnumerable<MeshRenderer> renderers)
     {
-        var groups = new Dictionary<(int Layer, MeshSurface Surface, bool Shadows, int X, int Z), List<MeshRenderer>>();
+        var groups = new Dictionary<AreaKey, List<Piece>>();
         foreach (var r in renderers)
         {
             if (!r.Static) continue;
-            var centre = r.WorldBounds.Centre;
-            var key = (r.Entity.Layer, r.Surface, r.CastShadows && r.Surface != MeshSurface.Water, (int)MathF.Floor(centre.X / AreaSize), (int)MathF.Floor(centre.Z / AreaSize));
-            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
-            list.Add(r);
+            var shadows = r.CastShadows && r.Surface != MeshSurface.Water;
+            var bounds = r.WorldBounds;
+            if (bounds.Max.X - bounds.Min.X <= AreaSize && bounds.Max.Z - bounds.Min.Z <= AreaSize)
+            {
+                Group(groups, (r.Entity.Layer, r.Surface, shadows, Area(bounds.Centre.X), Area(bounds.Centre.Z))).Add(new Piece(r, null));
+                continue;
+            }
+            foreach (var ((x, z), triangles) in TrianglesByArea(r))
+            {
+                Group(groups, (r.Entity.Layer, r.Surface, shadows, x, z)).Add(new Piece(r, triangles));
+            }
         }
         var batches = new List<StaticBatch>();
         var builder = new MeshBuilder();
-        foreach (var ((layer, surface, shadows, _, _), list) in groups.OrderBy(g => g.Key))
+        foreach (var ((layer, surface, shadows, _, _), pieces) in groups.OrderBy(g => g.Key))
         {
             var count = 0;
-            foreach (var r in list)
+            foreach (var piece in pieces)
             {
-                var mesh = r.SourceMesh;
-                if (builder.VertexCount > 0 && builder.VertexCount + mesh.VertexCount > MaxVertices)
+                var mesh = piece.Renderer.SourceMesh;
+                var vertices = piece.Triangles is null ? mesh.VertexCount : Math.Min(mesh.VertexCount, piece.Triangles.Count * 3);
+                if (builder.VertexCount > 0 && builder.VertexCount + vertices > MaxVertices)
                 {
                     batches.Add(new StaticBatch(builder.Build(), layer, surface, shadows, count));
                     builder.Clear();
                     count = 0;
                 }
-                builder.AddMesh(mesh, r.WorldMatrix, r.Color);
+                builder.AddMeshPart(mesh, piece.Renderer.WorldMatrix, piece.Renderer.Color, piece.Triangles);
                 count++;
             }
             if (builder.VertexCount > 0) batches.Add(new StaticBatch(builder.Build(), layer, surface, shadows, count));
@@ -48,4 +60,31 @@ internal static class StaticBatcher
         }
         return batches;
     }
+
+    private static int Area(float coordinate) => (int)MathF.Floor(coordinate / AreaSize);
+
+    private static List<Piece> Group(Dictionary<AreaKey, List<Piece>> groups, AreaKey key)
+    {
+        if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<Piece>();
+        return list;
+    }
+
+    /// <summary>The mesh's triangles sorted into the areas their centres fall in.</summary>
+    private static Dictionary<(int X, int Z), List<int>> TrianglesByArea(MeshRenderer renderer)
+    {
+        var mesh = renderer.SourceMesh;
+        var world = renderer.WorldMatrix;
+        var byArea = new Dictionary<(int X, int Z), List<int>>();
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var centre = (mesh.Positions[mesh.Indices[t * 3]] + mesh.Positions[mesh.Indices[t * 3 + 1]] + mesh.Positions[mesh.Indices[t * 3 + 2]]) / 3f;
+            var at = Vector3.Transform(centre, world);
+            var key = (Area(at.X), Area(at.Z));
+            if (!byArea.TryGetValue(key, out var list)) byArea[key] = list = new List<int>();
+            list.Add(t);
+        }
+        return byArea;
+    }
+
+    private sealed record Piece(MeshRenderer Renderer, List<int>? Triangles);
 }

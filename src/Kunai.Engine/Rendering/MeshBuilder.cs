@@ -192,26 +192,39 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Copies a mesh carried by <paramref name="matrix"/> (row-vector convention), its colours multiplied by <paramref name="tint"/>.</summary>
-    public void AddMesh(MeshData mesh, Matrix4x4 matrix, Color tint)
+    public void AddMesh(MeshData mesh, Matrix4x4 matrix, Color tint) => AddMeshPart(mesh, matrix, tint, null);
+
+    /// <summary>
+    /// Copies some of a mesh's triangles (their numbers in <paramref name="triangles"/>, all when null) with the
+    /// vertices they use, as <see cref="AddMesh"/> does.
+    /// </summary>
+    public void AddMeshPart(MeshData mesh, Matrix4x4 matrix, Color tint, IReadOnlyList<int>? triangles)
     {
         var normalMatrix = NormalMatrix(matrix);
         var flips = matrix.GetDeterminant() < 0f;
-        var first = positions.Count;
-        for (var i = 0; i < mesh.VertexCount; i++)
-        {
-            positions.Add(Vector3.Transform(mesh.Positions[i], matrix));
-            normals.Add(SafeNormal(Vector3.TransformNormal(mesh.Normals[i], normalMatrix)));
-            var c = mesh.Colors[i];
-            colors.Add(new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
-        }
+        var copies = new int[mesh.VertexCount];
+        Array.Fill(copies, -1);
         var src = mesh.Indices;
-        for (var i = 0; i < src.Length; i += 3)
+        var count = triangles?.Count ?? mesh.TriangleCount;
+        for (var t = 0; t < count; t++)
         {
+            var at = (triangles?[t] ?? t) * 3;
+            var a = CopyVertex(mesh, src[at], matrix, normalMatrix, tint, copies);
+            var b = CopyVertex(mesh, src[at + 1], matrix, normalMatrix, tint, copies);
+            var c = CopyVertex(mesh, src[at + 2], matrix, normalMatrix, tint, copies);
             // A mirroring matrix turns fronts into backs; swapping two corners turns them back.
-            indices.Add(first + src[i]);
-            indices.Add(first + (flips ? src[i + 2] : src[i + 1]));
-            indices.Add(first + (flips ? src[i + 1] : src[i + 2]));
+            if (flips) AddTriangle(a, c, b);
+            else AddTriangle(a, b, c);
         }
+    }
+
+    private int CopyVertex(MeshData mesh, int index, Matrix4x4 matrix, Matrix4x4 normalMatrix, Color tint, int[] copies)
+    {
+        if (copies[index] >= 0) return copies[index];
+        var c = mesh.Colors[index];
+        copies[index] = AddVertex(Vector3.Transform(mesh.Positions[index], matrix), SafeNormal(Vector3.TransformNormal(mesh.Normals[index], normalMatrix)),
+            new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+        return copies[index];
     }
 
     /// <summary>The mesh built so far, as a new <see cref="MeshData"/>.</summary>

@@ -92,4 +92,24 @@ public class StaticBatcherTests
         Assert.All(batches, b => Assert.True(b.Mesh.VertexCount <= StaticBatcher.MaxVertices));
         Assert.Equal(count, batches.Sum(b => b.SourceCount));
     }
+
+    [Fact]
+    public void a_strip_longer_than_an_area_is_cut_among_the_areas_it_crosses_with_no_triangle_lost()
+    {
+        var strip = SceneryMeshes.Ground(8f, StaticBatcher.AreaSize * 5f, 2f, Color.Green, 0f, 1);
+        var registry = Build(scene =>
+        {
+            var e = scene.CreateEntity("Strip");
+            e.Transform.Position = new Vector3(4f, 0f, 0f);
+            var mesh = e.AddComponent<MeshRenderer>();
+            mesh.Mesh = strip;
+            mesh.Static = true;
+        });
+        var batches = StaticBatcher.Build(registry.Meshes);
+        Assert.InRange(batches.Count, 5, 6);
+        Assert.Equal(strip.TriangleCount, batches.Sum(b => b.Mesh.TriangleCount));
+        Assert.All(batches, b => Assert.True(b.Bounds.Max.Z - b.Bounds.Min.Z <= StaticBatcher.AreaSize + 2f, "a piece reaches past its area"));
+        // The pieces keep only the vertices their triangles use.
+        Assert.True(batches.Sum(b => b.Mesh.VertexCount) <= strip.VertexCount + batches.Count * 40);
+    }
 }
