@@ -28,14 +28,20 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public const int TextureCameraInterval = 2;
 
+    /// <summary>
+    /// How nearly a camera must look down to draw only upward faces: within a quarter of a degree, a 10 m wall
+    /// shows at most 5 cm of itself.
+    /// </summary>
+    public const float StraightDown = 0.99999f;
+
     /// <summary>Cull faces: rlgl's values for OpenGL's front and back faces.</summary>
     private const int CullGlFront = 0, CullGlBack = 1;
 
     private readonly Dictionary<MeshData, GpuMesh> gpuMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextureTarget> targets = new();
     private readonly List<EngineCamera> cameras = new();
-    private readonly List<StaticBatch> batches = new();
-    private readonly List<GpuMesh> batchMeshes = new();
+    private readonly SceneryBatches scenery = new();
+    private readonly SceneryBatches sceneryFromAbove = new();
     private readonly ShadowMap shadowMap;
     private readonly ShadowMap stillShadows;
     private readonly SceneShader shader;
@@ -44,7 +50,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<int> drawOrder = new();
     private readonly List<float> drawDistances = new();
     private RenderRegistry? batchedRegistry;
-    private int batchedVersion = -1;
     private StillShadowsKey stillShadowsDrawn;
     private bool frameOpen;
     private int frameNumber;
@@ -74,9 +79,6 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Whether the last frame had to draw the still scenery's shadows again (the box moved, the scene changed).</summary>
     public bool RedrewStillShadows { get; private set; }
-
-    /// <summary>The static batches of the scene drawn last.</summary>
-    public IReadOnlyList<StaticBatch> Batches => batches;
 
     /// <summary>
     /// Draws the scene's cameras; <paramref name="frame"/> then stays the target, scaled so that canvas pixels
@@ -151,8 +153,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var mesh in gpuMeshes.Values) mesh.Dispose();
         gpuMeshes.Clear();
-        foreach (var mesh in batchMeshes) mesh.Dispose();
-        batchMeshes.Clear();
+        scenery.Dispose();
+        sceneryFromAbove.Dispose();
         dynamic.Dispose();
         foreach (var target in targets) Raylib.UnloadRenderTexture(target.Texture);
         targets.Clear();
@@ -178,17 +180,24 @@ internal sealed class SceneRenderer : IDisposable
 
     private void RefreshBatches(RenderRegistry registry)
     {
-        if (registry == batchedRegistry && registry.StaticVersion == batchedVersion) return;
-        foreach (var mesh in batchMeshes) mesh.Dispose();
-        batchMeshes.Clear();
-        batches.Clear();
-        batches.AddRange(StaticBatcher.Build(registry.Meshes));
-        foreach (var batch in batches) batchMeshes.Add(new GpuMesh(batch.Mesh));
+        if (registry == batchedRegistry && registry.StaticVersion == scenery.Version) return;
+        if (registry != batchedRegistry)
+        {
+            // Meshes of an older scene are not needed any more.
+            foreach (var mesh in gpuMeshes.Values) mesh.Dispose();
+            gpuMeshes.Clear();
+        }
+        scenery.Rebuild(registry.Meshes, registry.StaticVersion, upwardFacesOnly: false);
+        sceneryFromAbove.Dispose();
         batchedRegistry = registry;
-        batchedVersion = registry.StaticVersion;
-        // Meshes of an older scene are not needed any more once a new scene has been merged.
-        foreach (var mesh in gpuMeshes.Values) mesh.Dispose();
-        gpuMeshes.Clear();
+    }
+
+    /// <summary>The scenery a camera draws: the upward faces alone for one that looks straight down (made when first needed).</summary>
+    private SceneryBatches SceneryFor(EngineCamera camera, RenderRegistry registry)
+    {
+        if (!camera.Orthographic || Vector3.Dot(camera.Transform.Forward, -Vector3.UnitY) < StraightDown) return scenery;
+        if (sceneryFromAbove.Version != scenery.Version) sceneryFromAbove.Rebuild(registry.Meshes, scenery.Version, upwardFacesOnly: true);
+        return sceneryFromAbove;
     }
 
     private GpuMesh GpuFor(MeshData data)
@@ -231,16 +240,17 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawShadowMap(RenderRegistry registry, ShadowBox box, int mask)
     {
         var frustum = new Frustum(box.ViewProjection);
-        var key = new StillShadowsKey(box.ViewProjection, registry, registry.StaticVersion, mask);
+        var key = new StillShadowsKey(box.ViewProjection, registry, scenery.Version, mask);
         if (key != stillShadowsDrawn)
         {
             BeginShadowDrawing(stillShadows, box, clear: true);
+            var batches = scenery.Batches;
             for (var i = 0; i < batches.Count; i++)
             {
                 var batch = batches[i];
-                if (!batch.CastShadows || !Layers.Contains(mask, batch.Layer) || batchMeshes[i].IsEmpty) continue;
+                if (!batch.CastShadows || !Layers.Contains(mask, batch.Layer) || scenery.Meshes[i].IsEmpty) continue;
                 if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
-                shader.DrawDepth(batchMeshes[i].Mesh, Matrix4x4.Identity);
+                shader.DrawDepth(scenery.Meshes[i].Mesh, Matrix4x4.Identity);
                 DrawCalls++;
             }
             EndShadowDrawing();
@@ -350,14 +360,15 @@ internal sealed class SceneRenderer : IDisposable
             shader.Draw(batch.Mesh, batch.Surface, EngineColor.White, Matrix4x4.Identity);
             DrawCalls++;
         }
-        SortNearestFirst(position);
+        var still = SceneryFor(camera, registry);
+        SortNearestFirst(still.Batches, position);
         for (var k = 0; k < drawOrder.Count; k++)
         {
             var i = drawOrder[k];
-            var batch = batches[i];
-            if (!Layers.Contains(mask, batch.Layer) || batchMeshes[i].IsEmpty) continue;
+            var batch = still.Batches[i];
+            if (!Layers.Contains(mask, batch.Layer) || still.Meshes[i].IsEmpty) continue;
             if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
-            shader.Draw(batchMeshes[i].Mesh, batch.Surface, EngineColor.White, Matrix4x4.Identity);
+            shader.Draw(still.Meshes[i].Mesh, batch.Surface, EngineColor.White, Matrix4x4.Identity);
             DrawCalls++;
         }
         var meshes = dynamic.Singles;
@@ -391,7 +402,7 @@ internal sealed class SceneRenderer : IDisposable
     /// Fills <see cref="drawOrder"/> with the static batches' indices, nearest box first; water stays last, as
     /// its see-through edge must lie over what is below it.
     /// </summary>
-    private void SortNearestFirst(Vector3 eye)
+    private void SortNearestFirst(List<StaticBatch> batches, Vector3 eye)
     {
         drawOrder.Clear();
         drawDistances.Clear();

@@ -10,6 +10,8 @@ namespace Kunai.Desktop.Rendering;
 /// the vertices, so renderers of different colours share a batch. A mesh wider than an area (a long strip of
 /// ground, a canal) is cut up by triangle among the areas it crosses, so that views that see only part of it
 /// (the minimap, the street ahead) draw only that part.
+/// For a camera that looks straight down, a set made of upward faces alone looks the same and costs much less:
+/// walls, with all their windows, are edge-on to it.
 /// </summary>
 internal static class StaticBatcher
 {
@@ -19,7 +21,10 @@ internal static class StaticBatcher
     /// <summary>Most vertices in one batch: the GPU meshes index with 16 bits.</summary>
     public const int MaxVertices = 60000;
 
-    public static List<StaticBatch> Build(IEnumerable<MeshRenderer> renderers)
+    /// <summary>Upward faces are those whose normal rises at least this much (a sine of the slope).</summary>
+    public const float UpwardSlope = 1e-3f;
+
+    public static List<StaticBatch> Build(IEnumerable<MeshRenderer> renderers, bool upwardFacesOnly = false)
     {
         var groups = new Dictionary<AreaKey, List<Piece>>();
         foreach (var r in renderers)
@@ -27,12 +32,12 @@ internal static class StaticBatcher
             if (!r.Static) continue;
             var shadows = r.CastShadows && r.Surface != MeshSurface.Water;
             var bounds = r.WorldBounds;
-            if (bounds.Max.X - bounds.Min.X <= AreaSize && bounds.Max.Z - bounds.Min.Z <= AreaSize)
+            if (!upwardFacesOnly && bounds.Max.X - bounds.Min.X <= AreaSize && bounds.Max.Z - bounds.Min.Z <= AreaSize)
             {
                 Group(groups, (r.Entity.Layer, r.Surface, shadows, Area(bounds.Centre.X), Area(bounds.Centre.Z))).Add(new Piece(r, null));
                 continue;
             }
-            foreach (var ((x, z), triangles) in TrianglesByArea(r))
+            foreach (var ((x, z), triangles) in TrianglesByArea(r, upwardFacesOnly))
             {
                 Group(groups, (r.Entity.Layer, r.Surface, shadows, x, z)).Add(new Piece(r, triangles));
             }
@@ -69,16 +74,26 @@ internal static class StaticBatcher
         return list;
     }
 
-    /// <summary>The mesh's triangles sorted into the areas their centres fall in.</summary>
-    private static Dictionary<(int X, int Z), List<int>> TrianglesByArea(MeshRenderer renderer)
+    /// <summary>The mesh's triangles (its upward ones, when asked) sorted into the areas their centres fall in.</summary>
+    private static Dictionary<(int X, int Z), List<int>> TrianglesByArea(MeshRenderer renderer, bool upwardFacesOnly)
     {
         var mesh = renderer.SourceMesh;
         var world = renderer.WorldMatrix;
+        // A mirroring placement turns the corners' order around; the copy turns it back.
+        var facing = world.GetDeterminant() < 0f ? -1f : 1f;
         var byArea = new Dictionary<(int X, int Z), List<int>>();
         for (var t = 0; t < mesh.TriangleCount; t++)
         {
-            var centre = (mesh.Positions[mesh.Indices[t * 3]] + mesh.Positions[mesh.Indices[t * 3 + 1]] + mesh.Positions[mesh.Indices[t * 3 + 2]]) / 3f;
-            var at = Vector3.Transform(centre, world);
+            var a = Vector3.Transform(mesh.Positions[mesh.Indices[t * 3]], world);
+            var b = Vector3.Transform(mesh.Positions[mesh.Indices[t * 3 + 1]], world);
+            var c = Vector3.Transform(mesh.Positions[mesh.Indices[t * 3 + 2]], world);
+            if (upwardFacesOnly)
+            {
+                var front = Vector3.Cross(b - a, c - a) * facing;
+                var length = front.Length();
+                if (length <= 0f || front.Y / length < UpwardSlope) continue;
+            }
+            var at = (a + b + c) / 3f;
             var key = (Area(at.X), Area(at.Z));
             if (!byArea.TryGetValue(key, out var list)) byArea[key] = list = new List<int>();
             list.Add(t);

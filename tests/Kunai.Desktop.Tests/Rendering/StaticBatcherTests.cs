@@ -112,4 +112,46 @@ public class StaticBatcherTests
         // The pieces keep only the vertices their triangles use.
         Assert.True(batches.Sum(b => b.Mesh.VertexCount) <= strip.VertexCount + batches.Count * 40);
     }
+
+    [Fact]
+    public void scenery_for_a_camera_looking_straight_down_keeps_every_upward_face_and_nothing_else()
+    {
+        var registry = Build(scene =>
+        {
+            void Add(string name, MeshData mesh, Vector3 at, Vector3 scale)
+            {
+                var e = scene.CreateEntity(name);
+                e.Transform.Position = at;
+                e.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0f, 0f);
+                e.Transform.LocalScale = scale;
+                var r = e.AddComponent<MeshRenderer>();
+                r.Mesh = mesh;
+                r.Static = true;
+            }
+            Add("House", SceneryMeshes.Building(8f, 10f, 3, 3f, Color.White, Color.Blue, Color.Grey, 5), Vector3.Zero, Vector3.One);
+            Add("Mirrored house", SceneryMeshes.Building(6f, 8f, 2, 3f, Color.White, Color.Blue, Color.Grey, 9), new Vector3(20f, 0f, 0f), new Vector3(-1f, 1f, 1f));
+            Add("Pine", SceneryMeshes.Tree(6f, Color.Green, Color.Grey, 3), new Vector3(0f, 0f, 30f), Vector3.One);
+            Add("Ground", SceneryMeshes.Ground(60f, 60f, 10f, Color.Green, 0.1f, 1), Vector3.Zero, Vector3.One);
+        });
+        var all = StaticBatcher.Build(registry.Meshes).SelectMany(Triangles).ToList();
+        var fromAbove = StaticBatcher.Build(registry.Meshes, upwardFacesOnly: true).SelectMany(Triangles).ToList();
+
+        Assert.All(fromAbove, t => Assert.True(t.Normal.Y >= StaticBatcher.UpwardSlope * 0.99f, "a face that does not look up was kept"));
+        Assert.True(fromAbove.Count < all.Count / 2, $"{fromAbove.Count} of {all.Count} faces kept: the walls were not left out");
+        // What a camera from above sees, the area under the upward faces, is all there.
+        var seen = all.Where(t => t.Normal.Y >= StaticBatcher.UpwardSlope).Sum(t => t.AreaFromAbove);
+        Assert.Equal(seen, fromAbove.Sum(t => t.AreaFromAbove), seen * 1e-4);
+    }
+
+    private static IEnumerable<(Vector3 Normal, double AreaFromAbove)> Triangles(StaticBatch batch)
+    {
+        var m = batch.Mesh;
+        for (var i = 0; i < m.Indices.Length; i += 3)
+        {
+            var (a, b, c) = (m.Positions[m.Indices[i]], m.Positions[m.Indices[i + 1]], m.Positions[m.Indices[i + 2]]);
+            var front = Vector3.Cross(b - a, c - a);
+            if (front.LengthSquared() < 1e-12f) continue;
+            yield return (Vector3.Normalize(front), 0.5 * front.Y);
+        }
+    }
 }
