@@ -6,10 +6,10 @@ namespace Kunai.Engine.Rendering;
 public static class BuiltInMeshes
 {
     /// <summary>Sides of the round shapes: enough to read as round, few enough to stay low-poly.</summary>
-    public const int RoundSides = 16;
+    public const int RoundSides = 12;
 
     /// <summary>Bands of the sphere and of the capsule's ends.</summary>
-    public const int RoundRings = 10;
+    public const int RoundRings = 8;
 
     private static readonly MeshData BoxMesh = Make(static b => b.AddBox(Vector3.Zero, Vector3.One, Color.White));
     private static readonly MeshData SphereMesh = Make(static b => b.AddSphere(Vector3.Zero, 0.5f, RoundRings, RoundSides, Color.White));
