@@ -184,17 +184,15 @@ public static class WindowHost
         private static readonly Raylib_cs.Color Shade = new(0, 0, 0, 130);
         private static readonly Raylib_cs.Color Ink = new(255, 255, 255, 220);
 
-        private int shownFps = -1;
-        private string fpsText = "";
+        /// <summary>Readouts above this show as this: the texts are made once each, so the readout makes no garbage.</summary>
+        private const int MaxShownFps = 999;
+
+        private readonly string?[] texts = new string?[MaxShownFps + 1];
 
         public void Draw(UiPainter painter)
         {
-            var fps = Raylib.GetFPS();
-            if (fps != shownFps)
-            {
-                shownFps = fps;
-                fpsText = $"{fps} fps";
-            }
+            var fps = Math.Clamp(Raylib.GetFPS(), 0, MaxShownFps);
+            var fpsText = texts[fps] ??= $"{fps} fps";
             painter.DrawText(fpsText, new Vector2(7f, 5f), TextSize, Shade);
             painter.DrawText(fpsText, new Vector2(6f, 4f), TextSize, Ink);
         }

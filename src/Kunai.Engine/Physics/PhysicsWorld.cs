@@ -383,9 +383,11 @@ public sealed class PhysicsWorld : ISceneSystem
             var t = body.Transform;
             t.SetPositionAndRotation(rigid.Position.ToNumerics(), rigid.Orientation.ToNumerics());
             body.SyncedVersion = t.Version;
-            foreach (var c in body.Entity.Components)
+            // An indexed loop: this runs for every awake body in every step, and foreach over the read-only list allocates.
+            var components = body.Entity.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Collider collider && ReferenceEquals(collider.AttachedBody, body)) collider.SyncedVersion = t.Version;
+                if (components[i] is Collider collider && ReferenceEquals(collider.AttachedBody, body)) collider.SyncedVersion = t.Version;
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kunai.Engine.Physics;
+using Kunai.Testing;
 
 namespace Kunai.Engine.Tests.Physics;
 
@@ -136,5 +137,19 @@ public sealed class BodyTests
         Assert.Equal(y, ball.Transform.Position.Y);
         Assert.True(s.World.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var hit));
         Assert.Same(ball.GetComponent<SphereCollider>(), hit.Collider);
+    }
+
+    [Fact]
+    public void Steps_with_a_falling_body_and_a_walker_allocate_nothing()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        s.Ball("Ball", new Vector3(0f, 40f, 0f));
+        s.Walker("Walker", new Vector3(3f, 0f, 0f), new Vector3(1f, 0f, 0f));
+        s.Steps(2);
+
+        var allocated = Allocations.Measure(() => s.Game.RunFrames(1));
+
+        Assert.Equal(0, allocated);
     }
 }
