@@ -1,12 +1,16 @@
 using System.CommandLine;
 using Kunai.Desktop.Rendering;
 using Kunai.Desktop.Scenarios;
+using Kunai.Game.Frontend;
 
 namespace Kunai.Desktop.Hosting;
 
 /// <summary>The command line: options, help, and the choice of window or headless run.</summary>
 public static class CommandLine
 {
+    /// <summary>The story's missions, numbered from 1.</summary>
+    public const int MissionCount = 10;
+
     public static int Run(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window on a fake clock, as fast as the machine allows." };
@@ -14,6 +18,7 @@ public static class CommandLine
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
         var scene = new Option<string>("--scene") { Description = "Start in this scene (name or build index) instead of 0.", DefaultValueFactory = _ => "0" };
         var prefs = new Option<string?>("--prefs") { Description = "Keep settings and progress in DIR instead of ~/.config/kunai." };
+        var mission = new Option<int?>("--mission") { Description = "Hand mission N (1 to 10) to the story scene, as the mission selection does; use with --scene 1." };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 0 };
         var log = new Option<string?>("--log") { Description = "Write the log to FILE instead of ~/.local/state/kunai/kunai.log." };
         var screenshot = new Option<string?>("--screenshot") { Description = "When the run ends, save the last frame as a PNG at FILE." };
@@ -23,16 +28,19 @@ public static class CommandLine
         var bench = new Option<string?>("--bench") { Description = "Run a benchmark instead of the game: 'render' times the frames of the test street, or of --scene (use --frames N)." };
         bench.AcceptOnlyFromAmong(RenderBenchmark.Name);
 
-        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, prefs, seed, log, screenshot, screenshotScale, scenario, bench };
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench };
         root.Validators.Add(result =>
         {
             if (result.GetValue(seconds) is < 0) result.AddError("--seconds must not be negative.");
             if (result.GetValue(frames) is < 0) result.AddError("--frames must not be negative.");
+            if (result.GetValue(mission) is < 1 or > MissionCount) result.AddError($"--mission must be from 1 to {MissionCount}.");
             if (result.GetValue(screenshotScale) is < 1 or > 8) result.AddError("--screenshot-scale must be from 1 to 8.");
             if (result.GetValue(bench) is not null && result.GetValue(headless)) result.AddError("--bench render needs a window; leave out --headless.");
         });
         root.SetAction(result =>
         {
+            // A scenario's own mission line, read later, takes precedence.
+            if (result.GetValue(mission) is { } chosen) MainMenuController.selectedLevel = chosen;
             var options = new GameOptions
             {
                 Headless = result.GetValue(headless),

@@ -29,6 +29,22 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("2", false)]
+    [InlineData("7", true)]
+    public void the_mission_option_hands_its_mission_to_the_story_scene(string mission, bool missing)
+    {
+        var folder = GameProcess.TempFolder();
+        var log = Path.Combine(folder, "kunai.log");
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "3", "--scene", "1", "--mission", mission, "--prefs", folder, "--log", log);
+
+        Assert.Equal(0, result.ExitCode);
+        // The story scene has no seventh mission yet: it says so and sets up the first.
+        Assert.Equal(missing, File.ReadAllText(log).Contains($"Mission {mission} is not in this scene"));
+    }
+
+    [Theory]
+    [InlineData("--mission", "0")]
+    [InlineData("--mission", "11")]
     [InlineData("--scene", "NoSuchScene")]
     [InlineData("--frames", "-3")]
     [InlineData("--bogus")]
