@@ -12,7 +12,7 @@ namespace Kunai.Desktop.Rendering;
 /// The GPU mesh is built again only when the members (or their meshes) change; otherwise only the positions,
 /// normals and colours are written into it, in place.
 /// </remarks>
-internal sealed unsafe class DynamicBatch(int layer, MeshSurface surface, bool castShadows) : IDisposable
+internal sealed unsafe class DynamicBatch(int layer, MeshSurface surface, bool castShadows, bool seeThrough) : IDisposable
 {
     private const int PositionBuffer = 0, NormalBuffer = 2, ColorBuffer = 3;
 
@@ -25,6 +25,9 @@ internal sealed unsafe class DynamicBatch(int layer, MeshSurface surface, bool c
     public MeshSurface Surface { get; } = surface;
 
     public bool CastShadows { get; } = castShadows;
+
+    /// <summary>Whether its members let what is behind show through: drawn after the solid scenery.</summary>
+    public bool SeeThrough { get; } = seeThrough;
 
     /// <summary>This frame's members, filled by the batcher.</summary>
     public List<MeshRenderer> Members { get; } = new();

@@ -3,7 +3,7 @@ using Kunai.Engine.Rendering;
 namespace Kunai.Desktop.Rendering;
 
 /// <summary>
-/// Sorts a frame's moving meshes into <see cref="DynamicBatch"/>es by layer, surface and shadow setting; meshes
+/// Sorts a frame's moving meshes into <see cref="DynamicBatch"/>es by layer, surface, shadow setting and see-through colours; meshes
 /// too big to copy every frame (or that would overfill their batch) are left to be drawn on their own.
 /// </summary>
 internal sealed class DynamicBatcher : IDisposable
@@ -14,7 +14,7 @@ internal sealed class DynamicBatcher : IDisposable
     /// <summary>Most vertices in one batch, under the GPU mesh's 16-bit index limit.</summary>
     public const int BatchLimit = 60000;
 
-    private readonly Dictionary<(int Layer, MeshSurface Surface, bool Shadows), DynamicBatch> byKey = new();
+    private readonly Dictionary<(int Layer, MeshSurface Surface, bool Shadows, bool SeeThrough), DynamicBatch> byKey = new();
     private readonly Dictionary<DynamicBatch, int> filled = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Every batch made so far (some may be empty this frame).</summary>
@@ -43,10 +43,10 @@ internal sealed class DynamicBatcher : IDisposable
                 Singles.Add(mesh);
                 continue;
             }
-            var key = (mesh.Entity.Layer, mesh.Surface, mesh.CastShadows && mesh.Surface != MeshSurface.Water);
+            var key = (Layer: mesh.Entity.Layer, mesh.Surface, Shadows: mesh.CastShadows && mesh.Surface != MeshSurface.Water, SeeThrough: mesh.IsSeeThrough);
             if (!byKey.TryGetValue(key, out var batch))
             {
-                batch = new DynamicBatch(key.Layer, key.Surface, key.Item3);
+                batch = new DynamicBatch(key.Layer, key.Surface, key.Shadows, key.SeeThrough);
                 byKey[key] = batch;
                 Batches.Add(batch);
                 filled[batch] = 0;

@@ -349,33 +349,65 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetCamera(position, fogMode, registry.FogColor, registry.FogDensity, registry.FogStart, registry.FogEnd);
         var mask = camera.CullingMask;
         var frustum = new Frustum(view * projection);
-        // Moving meshes (the people, near the camera) first, then scenery nearest first: hidden pixels fail the
-        // depth test before they are shaded.
+        var still = SceneryFor(camera, registry);
+        SortNearestFirst(still.Batches, position);
+        // Solid meshes first: the moving ones (the people, near the camera), then the scenery nearest first, so
+        // that hidden pixels fail the depth test before they are shaded.
+        DrawMoving(mask, frustum, seeThrough: false);
+        DrawStill(still, mask, frustum, seeThrough: false);
+        DrawSingles(mask, frustum, seeThrough: false);
+        if (camera.BackgroundTop is { } top)
+        {
+            DrawSky(top, camera.Background);
+            SetMatrices(view, projection);
+        }
+        // What lets the scene show through goes over all of it, the sky included.
+        DrawStill(still, mask, frustum, seeThrough: true);
+        DrawMoving(mask, frustum, seeThrough: true);
+        DrawSingles(mask, frustum, seeThrough: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullGlBack);
+        effects.Draw(registry, position, right, up, forward, mask);
+        // What follows in this target is flat (the GUI pass): it must not be hidden by the scene's depth.
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawMoving(int mask, in Frustum frustum, bool seeThrough)
+    {
         var moving = dynamic.Batches;
         for (var i = 0; i < moving.Count; i++)
         {
             var batch = moving[i];
-            if (batch.IsEmpty || !Layers.Contains(mask, batch.Layer)) continue;
+            if (batch.IsEmpty || batch.SeeThrough != seeThrough || !Layers.Contains(mask, batch.Layer)) continue;
             if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
             shader.Draw(batch.Mesh, batch.Surface, EngineColor.White, Matrix4x4.Identity);
             DrawCalls++;
         }
-        var still = SceneryFor(camera, registry);
-        SortNearestFirst(still.Batches, position);
+    }
+
+    /// <summary>The scenery's batches in <see cref="drawOrder"/>, the solid or the see-through ones.</summary>
+    private void DrawStill(SceneryBatches still, int mask, in Frustum frustum, bool seeThrough)
+    {
         for (var k = 0; k < drawOrder.Count; k++)
         {
             var i = drawOrder[k];
             var batch = still.Batches[i];
-            if (!Layers.Contains(mask, batch.Layer) || still.Meshes[i].IsEmpty) continue;
+            if (batch.SeeThrough != seeThrough || !Layers.Contains(mask, batch.Layer) || still.Meshes[i].IsEmpty) continue;
             if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
             shader.Draw(still.Meshes[i].Mesh, batch.Surface, EngineColor.White, Matrix4x4.Identity);
             DrawCalls++;
         }
+    }
+
+    private void DrawSingles(int mask, in Frustum frustum, bool seeThrough)
+    {
         var meshes = dynamic.Singles;
         for (var i = 0; i < meshes.Count; i++)
         {
             var mesh = meshes[i];
-            if (!Layers.Contains(mask, mesh.Entity.Layer)) continue;
+            if (mesh.IsSeeThrough != seeThrough || !Layers.Contains(mask, mesh.Entity.Layer)) continue;
             var data = mesh.SourceMesh;
             var world = mesh.WorldMatrix;
             if (!frustum.Intersects(data.Bounds.Transformed(world))) { Culled++; continue; }
@@ -384,23 +416,11 @@ internal sealed class SceneRenderer : IDisposable
             shader.Draw(gpu.Mesh, mesh.Surface, mesh.Color, world);
             DrawCalls++;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CullGlBack);
-        if (camera.BackgroundTop is { } top)
-        {
-            DrawSky(top, camera.Background);
-            SetMatrices(view, projection);
-        }
-        effects.Draw(registry, position, right, up, forward, mask);
-        // What follows in this target is flat (the GUI pass): it must not be hidden by the scene's depth.
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableScissorTest();
-        Raylib.EndTextureMode();
     }
 
     /// <summary>
-    /// Fills <see cref="drawOrder"/> with the static batches' indices, nearest box first; water stays last, as
-    /// its see-through edge must lie over what is below it.
+    /// Fills <see cref="drawOrder"/> with the static batches' indices, nearest box first; see-through ones (water)
+    /// stay last, as they must lie over what is below them.
     /// </summary>
     private void SortNearestFirst(List<StaticBatch> batches, Vector3 eye)
     {
@@ -410,7 +430,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var b = batches[i].Bounds;
             var nearest = Vector3.Clamp(eye, b.Min, b.Max);
-            var distance = Vector3.DistanceSquared(eye, nearest) + (batches[i].Surface == MeshSurface.Water ? 1e12f : 0f);
+            var distance = Vector3.DistanceSquared(eye, nearest) + (batches[i].SeeThrough ? 1e12f : 0f);
             var at = drawOrder.Count;
             drawOrder.Add(i);
             drawDistances.Add(distance);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kunai.Engine.Rendering;
-using AreaKey = (int Layer, Kunai.Engine.Rendering.MeshSurface Surface, bool Shadows, int X, int Z);
+using AreaKey = (int Layer, Kunai.Engine.Rendering.MeshSurface Surface, bool Shadows, bool SeeThrough, int X, int Z);
 
 namespace Kunai.Desktop.Rendering;
 
@@ -31,20 +31,21 @@ internal static class StaticBatcher
         {
             if (!r.Static) continue;
             var shadows = r.CastShadows && r.Surface != MeshSurface.Water;
+            var seeThrough = r.IsSeeThrough;
             var bounds = r.WorldBounds;
             if (!upwardFacesOnly && bounds.Max.X - bounds.Min.X <= AreaSize && bounds.Max.Z - bounds.Min.Z <= AreaSize)
             {
-                Group(groups, (r.Entity.Layer, r.Surface, shadows, Area(bounds.Centre.X), Area(bounds.Centre.Z))).Add(new Piece(r, null));
+                Group(groups, (r.Entity.Layer, r.Surface, shadows, seeThrough, Area(bounds.Centre.X), Area(bounds.Centre.Z))).Add(new Piece(r, null));
                 continue;
             }
             foreach (var ((x, z), triangles) in TrianglesByArea(r, upwardFacesOnly))
             {
-                Group(groups, (r.Entity.Layer, r.Surface, shadows, x, z)).Add(new Piece(r, triangles));
+                Group(groups, (r.Entity.Layer, r.Surface, shadows, seeThrough, x, z)).Add(new Piece(r, triangles));
             }
         }
         var batches = new List<StaticBatch>();
         var builder = new MeshBuilder();
-        foreach (var ((layer, surface, shadows, _, _), pieces) in groups.OrderBy(g => g.Key))
+        foreach (var ((layer, surface, shadows, seeThrough, _, _), pieces) in groups.OrderBy(g => g.Key))
         {
             var count = 0;
             foreach (var piece in pieces)
@@ -53,14 +54,14 @@ internal static class StaticBatcher
                 var vertices = piece.Triangles is null ? mesh.VertexCount : Math.Min(mesh.VertexCount, piece.Triangles.Count * 3);
                 if (builder.VertexCount > 0 && builder.VertexCount + vertices > MaxVertices)
                 {
-                    batches.Add(new StaticBatch(builder.Build(), layer, surface, shadows, count));
+                    batches.Add(new StaticBatch(builder.Build(), layer, surface, shadows, seeThrough, count));
                     builder.Clear();
                     count = 0;
                 }
                 builder.AddMeshPart(mesh, piece.Renderer.WorldMatrix, piece.Renderer.Color, piece.Triangles);
                 count++;
             }
-            if (builder.VertexCount > 0) batches.Add(new StaticBatch(builder.Build(), layer, surface, shadows, count));
+            if (builder.VertexCount > 0) batches.Add(new StaticBatch(builder.Build(), layer, surface, shadows, seeThrough, count));
             builder.Clear();
         }
         return batches;

@@ -19,6 +19,7 @@ public sealed class MeshData
         Colors = colors;
         Indices = indices;
         Bounds = ComputeBounds();
+        HasSeeThroughVertices = AnySeeThrough();
     }
 
     public Vector3[] Positions { get; }
@@ -36,6 +37,9 @@ public sealed class MeshData
     /// <summary>The box around every vertex, in the mesh's own units.</summary>
     public AxisBox Bounds { get; private set; }
 
+    /// <summary>Whether a vertex colour is partly transparent: such meshes are drawn after the solid ones.</summary>
+    public bool HasSeeThroughVertices { get; private set; }
+
     /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer re-uploads when it differs from what it has.</summary>
     public int Version { get; private set; }
 
@@ -43,7 +47,17 @@ public sealed class MeshData
     public void MarkChanged()
     {
         Bounds = ComputeBounds();
+        HasSeeThroughVertices = AnySeeThrough();
         Version++;
+    }
+
+    private bool AnySeeThrough()
+    {
+        foreach (var c in Colors)
+        {
+            if (c.A < 1f) return true;
+        }
+        return false;
     }
 
     private AxisBox ComputeBounds()

@@ -5,7 +5,6 @@ using Kunai.Engine.Mathematics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Testing;
-using Raylib_cs;
 using EngineColor = Kunai.Engine.Rendering.Color;
 
 namespace Kunai.Desktop.Tests.Rendering;
@@ -20,56 +19,45 @@ public sealed class StillShadowsWindowTests
     [WindowFact]
     public void frames_from_the_kept_map_match_frames_drawn_from_scratch_and_the_map_is_redrawn_when_it_must_be()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Letterbox.CanvasWidth, Letterbox.CanvasHeight, "still shadows");
-        var canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
-        try
+        using var window = new RendererWindow();
+        var game = new TestGame(BuildYard);
+        var camera = game.Find("Camera").Transform;
+        var crate = game.Find("Crate").Transform;
+        using var kept = new SceneRenderer();
+
+        window.Draw(kept, game);
+        Assert.True(kept.RedrewStillShadows, "the first frame has no still shadows to reuse");
+        window.Draw(kept, game);
+        Assert.False(kept.RedrewStillShadows, "the still shadows were redrawn though nothing still had changed");
+
+        // The crate moves and the camera edges forward, less than a step of the box.
+        crate.Position += new Vector3(2f, 0f, 1f);
+        camera.Position += new Vector3(0.2f, 0f, 0.3f);
+        var fromKept = window.Draw(kept, game);
+        Assert.False(kept.RedrewStillShadows, "a small camera move redrew the still shadows");
+        using (var fresh = new SceneRenderer())
         {
-            var game = new TestGame(BuildYard);
-            var camera = game.Find("Camera").Transform;
-            var crate = game.Find("Crate").Transform;
-            using var kept = new SceneRenderer();
-
-            Draw(kept, game, canvas);
-            Assert.True(kept.RedrewStillShadows, "the first frame has no still shadows to reuse");
-            Draw(kept, game, canvas);
-            Assert.False(kept.RedrewStillShadows, "the still shadows were redrawn though nothing still had changed");
-
-            // The crate moves and the camera edges forward, less than a step of the box.
-            crate.Position += new Vector3(2f, 0f, 1f);
-            camera.Position += new Vector3(0.2f, 0f, 0.3f);
-            var fromKept = Draw(kept, game, canvas);
-            Assert.False(kept.RedrewStillShadows, "a small camera move redrew the still shadows");
-            using (var fresh = new SceneRenderer())
-            {
-                var fromScratch = Draw(fresh, game, canvas);
-                Assert.True(fresh.RedrewStillShadows);
-                Assert.Equal(0, Differing(fromKept, fromScratch));
-            }
-
-            camera.Position += new Vector3(0f, 0f, 12f);
-            Draw(kept, game, canvas);
-            Assert.True(kept.RedrewStillShadows, "the box moved on but the old still shadows were kept");
-
-            AddPillar(game.Scene, new Vector3(-3f, 0f, 14f));
-            Draw(kept, game, canvas);
-            Assert.True(kept.RedrewStillShadows, "a new still mesh did not redraw the still shadows");
-
-            // With the crate gone, what shadows there are come from the kept map alone.
-            game.Find("Crate").SetActive(false);
-            var shaded = Draw(kept, game, canvas);
-            Assert.False(kept.RedrewStillShadows);
-            game.Find("Sun").GetComponent<DirectionalLight>()!.Shadows = ShadowMode.None;
-            var unshaded = Draw(kept, game, canvas);
-            // Two pillars' shadows: a few thousand pixels, not the whole ground (a map left empty shades everything).
-            Assert.InRange(Differing(shaded, unshaded), 2000, shaded.Length / 10);
+            var fromScratch = window.Draw(fresh, game);
+            Assert.True(fresh.RedrewStillShadows);
+            Assert.Equal(0, RendererWindow.Differing(fromKept, fromScratch));
         }
-        finally
-        {
-            Raylib.UnloadRenderTexture(canvas);
-            Raylib.CloseWindow();
-        }
+
+        camera.Position += new Vector3(0f, 0f, 12f);
+        window.Draw(kept, game);
+        Assert.True(kept.RedrewStillShadows, "the box moved on but the old still shadows were kept");
+
+        AddPillar(game.Scene, new Vector3(-3f, 0f, 14f));
+        window.Draw(kept, game);
+        Assert.True(kept.RedrewStillShadows, "a new still mesh did not redraw the still shadows");
+
+        // With the crate gone, what shadows there are come from the kept map alone.
+        game.Find("Crate").SetActive(false);
+        var shaded = window.Draw(kept, game);
+        Assert.False(kept.RedrewStillShadows);
+        game.Find("Sun").GetComponent<DirectionalLight>()!.Shadows = ShadowMode.None;
+        var unshaded = window.Draw(kept, game);
+        // Two pillars' shadows: a few thousand pixels, not the whole ground (a map left empty shades everything).
+        Assert.InRange(RendererWindow.Differing(shaded, unshaded), 2000, shaded.Length / 10);
     }
 
     private static void BuildYard(Scene scene)
@@ -106,22 +94,4 @@ public sealed class StillShadowsWindowTests
         mesh.Size = new Vector3(1f, 4f, 1f);
         mesh.Static = true;
     }
-
-    private static unsafe Rgb[] Draw(SceneRenderer renderer, TestGame game, RenderTexture2D canvas)
-    {
-        game.RunFrames(1);
-        renderer.BeginFrame(game.Scene, canvas, 1f, (float)game.Runtime.Time.Time);
-        renderer.EndFrame();
-        var image = Raylib.LoadImageFromTexture(canvas.Texture);
-        var colors = Raylib.LoadImageColors(image);
-        var copy = new Rgb[image.Width * image.Height];
-        for (var i = 0; i < copy.Length; i++) copy[i] = new Rgb(colors[i].R, colors[i].G, colors[i].B);
-        Raylib.UnloadImageColors(colors);
-        Raylib.UnloadImage(image);
-        return copy;
-    }
-
-    private static int Differing(Rgb[] a, Rgb[] b) => a.Where((c, i) => c != b[i]).Count();
-
-    private readonly record struct Rgb(byte R, byte G, byte B);
 }
