@@ -23,7 +23,9 @@ internal static class ShaderSource
             Water => "#define WATER\n",
             _ => "#define LIT\n",
         } + (shadows && surface != Unlit ? "#define SHADOWS\n" : "");
-        return (defines + SceneVertexBody, defines + SceneFragmentBody);
+        // Where the driver gathers four texels in one fetch, the shadow lookup takes one fetch instead of four.
+        var fragmentExtensions = shadows && surface != Unlit ? "#extension GL_ARB_texture_gather : enable\n" : "";
+        return (defines + SceneVertexBody, defines + fragmentExtensions + SceneFragmentBody);
     }
 
     private const string SceneVertexBody = """
@@ -126,15 +128,21 @@ internal static class ShaderSource
             vec3 p = fragLightPosition;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float reference = p.z - 0.0005;
-            // Four neighbouring texels, weighed by where the point falls between them: soft edges for four lookups.
+            // Four neighbouring texels, weighed by where the point falls between them: soft edges.
             vec2 texels = p.xy / shadowTexel - 0.5;
             vec2 f = fract(texels);
+        #ifdef GL_ARB_texture_gather
+            // One fetch brings all four (x: left top, y: right top, z: right bottom, w: left bottom).
+            vec4 lit = step(vec4(reference), textureGather(shadowMap, p.xy));
+            float shade = mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
+        #else
             vec2 corner = (floor(texels) + 0.5) * shadowTexel;
             float a = reference > texture(shadowMap, corner).r ? 0.0 : 1.0;
             float b = reference > texture(shadowMap, corner + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
             float c = reference > texture(shadowMap, corner + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
             float d = reference > texture(shadowMap, corner + vec2(shadowTexel)).r ? 0.0 : 1.0;
             float shade = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        #endif
             // Shadows thin out towards the edge of the map so its border never shows as a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, shade, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
