@@ -73,7 +73,7 @@ internal static class RenderBenchmark
         Raylib.CloseWindow();
 
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"render bench: {runtime.Scenes.Active.Name}, {frames} frames after {WarmUpFrames} warm-up, {drawCalls} mesh draws per frame"));
+        Console.WriteLine(string.Create(c, $"render bench: {runtime.Scenes.Active.Name}, {frames} frames after {WarmUpFrames} warm-up, {drawCalls} mesh draws per frame, passes handed over in parts: {(GlFlush.Available ? "yes" : "no (no OpenGL library found)")}"));
         Console.WriteLine(string.Create(c, $"  engine:      median {ours.Median:0.00} ms, p95 {ours.Percentile95:0.00} ms, {allocated / (double)frames:0} bytes allocated per frame"));
         Console.WriteLine(string.Create(c, $"  plain loop:  median {plain.Median:0.00} ms, p95 {plain.Percentile95:0.00} ms"));
         Console.WriteLine(string.Create(c, $"  ratio:       median {ours.Median / Math.Max(plain.Median, 1e-6):0.00} ×, p95 {ours.Percentile95 / Math.Max(plain.Percentile95, 1e-6):0.00} ×"));

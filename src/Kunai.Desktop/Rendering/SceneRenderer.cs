@@ -34,6 +34,12 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public const float StraightDown = 0.99999f;
 
+    /// <summary>
+    /// A camera's pass is handed to the driver after about this many vertices (see <see cref="GlFlush"/>): a
+    /// software rasteriser then draws one part while the next is prepared.
+    /// </summary>
+    public const int FlushVertices = 8000;
+
     /// <summary>Cull faces: rlgl's values for OpenGL's front and back faces.</summary>
     private const int CullGlFront = 0, CullGlBack = 1;
 
@@ -53,6 +59,7 @@ internal sealed class SceneRenderer : IDisposable
     private StillShadowsKey stillShadowsDrawn;
     private bool frameOpen;
     private int frameNumber;
+    private int unflushedVertices;
 
     public SceneRenderer(Kunai.Engine.Diagnostics.Log? log = null)
     {
@@ -351,6 +358,7 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = new Frustum(view * projection);
         var still = SceneryFor(camera, registry);
         SortNearestFirst(still.Batches, position);
+        unflushedVertices = 0;
         // Solid meshes first: the moving ones (the people, near the camera), then the scenery nearest first, so
         // that hidden pixels fail the depth test before they are shaded.
         DrawMoving(mask, frustum, seeThrough: false);
@@ -383,7 +391,7 @@ internal sealed class SceneRenderer : IDisposable
             if (batch.IsEmpty || batch.SeeThrough != seeThrough || !Layers.Contains(mask, batch.Layer)) continue;
             if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
             shader.Draw(batch.Mesh, batch.Surface, EngineColor.White, Matrix4x4.Identity);
-            DrawCalls++;
+            Drawn(batch.Mesh.VertexCount);
         }
     }
 
@@ -397,7 +405,7 @@ internal sealed class SceneRenderer : IDisposable
             if (batch.SeeThrough != seeThrough || !Layers.Contains(mask, batch.Layer) || still.Meshes[i].IsEmpty) continue;
             if (!frustum.Intersects(batch.Bounds)) { Culled++; continue; }
             shader.Draw(still.Meshes[i].Mesh, batch.Surface, EngineColor.White, Matrix4x4.Identity);
-            DrawCalls++;
+            Drawn(batch.Mesh.VertexCount);
         }
     }
 
@@ -414,8 +422,17 @@ internal sealed class SceneRenderer : IDisposable
             var gpu = GpuFor(data);
             if (gpu.IsEmpty) continue;
             shader.Draw(gpu.Mesh, mesh.Surface, mesh.Color, world);
-            DrawCalls++;
+            Drawn(data.VertexCount);
         }
+    }
+
+    private void Drawn(int vertices)
+    {
+        DrawCalls++;
+        unflushedVertices += vertices;
+        if (unflushedVertices < FlushVertices) return;
+        GlFlush.Run();
+        unflushedVertices = 0;
     }
 
     /// <summary>
