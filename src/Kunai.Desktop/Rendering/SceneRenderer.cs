@@ -188,15 +188,12 @@ internal sealed class SceneRenderer : IDisposable
     private void RefreshBatches(RenderRegistry registry)
     {
         if (registry == batchedRegistry && registry.StaticVersion == scenery.Version) return;
-        if (registry != batchedRegistry)
-        {
-            // Meshes of an older scene are not needed any more.
-            foreach (var mesh in gpuMeshes.Values) mesh.Dispose();
-            gpuMeshes.Clear();
-        }
         scenery.Rebuild(registry.Meshes, registry.StaticVersion, upwardFacesOnly: false);
         sceneryFromAbove.Dispose();
         batchedRegistry = registry;
+        // Meshes of an older scene (or of objects gone since) are not needed any more once the scenery is merged again.
+        foreach (var mesh in gpuMeshes.Values) mesh.Dispose();
+        gpuMeshes.Clear();
     }
 
     /// <summary>The scenery a camera draws: the upward faces alone for one that looks straight down (made when first needed).</summary>
@@ -463,7 +460,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// A vertical gradient over the whole viewport at the far plane. Drawn after the scene's meshes, it fills only
+    /// A vertical gradient over the whole viewport at the far plane. Drawn after the solid meshes, it fills only
     /// the pixels they left empty: shading the whole screen first and covering most of it again costs a software
     /// renderer a pass of the screen.
     /// </summary>

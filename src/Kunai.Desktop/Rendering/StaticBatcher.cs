@@ -5,11 +5,11 @@ using AreaKey = (int Layer, Kunai.Engine.Rendering.MeshSurface Surface, bool Sha
 namespace Kunai.Desktop.Rendering;
 
 /// <summary>
-/// Merges static mesh renderers into a few large meshes: one per layer, surface and shadow setting in each
-/// square area of the ground, split where a mesh would pass the 16-bit index limit. Colours are baked into
-/// the vertices, so renderers of different colours share a batch. A mesh wider than an area (a long strip of
-/// ground, a canal) is cut up by triangle among the areas it crosses, so that views that see only part of it
-/// (the minimap, the street ahead) draw only that part.
+/// Merges static mesh renderers into a few large meshes: one per layer, surface, shadow setting and see-through
+/// colours in each square area of the ground, split where a mesh would pass the 16-bit index limit. Colours are
+/// baked into the vertices, so renderers of different colours share a batch. A mesh wider than an area (a long
+/// strip of ground, a canal) is cut up by triangle among the areas it crosses, so that views that see only part
+/// of it (the minimap, the street ahead) draw only that part.
 /// For a camera that looks straight down, a set made of upward faces alone looks the same and costs much less:
 /// walls, with all their windows, are edge-on to it.
 /// </summary>
