@@ -8,9 +8,6 @@ namespace Kunai.Desktop.Hosting;
 /// <summary>The command line: options, help, and the choice of window or headless run.</summary>
 public static class CommandLine
 {
-    /// <summary>The story's missions, numbered from 1.</summary>
-    public const int MissionCount = 10;
-
     public static int Run(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window on a fake clock, as fast as the machine allows." };
@@ -18,7 +15,7 @@ public static class CommandLine
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
         var scene = new Option<string>("--scene") { Description = "Start in this scene (name or build index) instead of 0.", DefaultValueFactory = _ => "0" };
         var prefs = new Option<string?>("--prefs") { Description = "Keep settings and progress in DIR instead of ~/.config/kunai." };
-        var mission = new Option<int?>("--mission") { Description = "Hand mission N (1 to 10) to the story scene, as the mission selection does; use with --scene 1." };
+        var mission = new Option<int?>("--mission") { Description = $"Hand mission N (1 to {MainMenuController.StoryMissions}) to the story scene, as the mission selection does; use with --scene 1." };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 0 };
         var log = new Option<string?>("--log") { Description = "Write the log to FILE instead of ~/.local/state/kunai/kunai.log." };
         var screenshot = new Option<string?>("--screenshot") { Description = "When the run ends, save the last frame as a PNG at FILE." };
@@ -33,7 +30,7 @@ public static class CommandLine
         {
             if (result.GetValue(seconds) is < 0) result.AddError("--seconds must not be negative.");
             if (result.GetValue(frames) is < 0) result.AddError("--frames must not be negative.");
-            if (result.GetValue(mission) is < 1 or > MissionCount) result.AddError($"--mission must be from 1 to {MissionCount}.");
+            if (result.GetValue(mission) is < 1 or > MainMenuController.StoryMissions) result.AddError($"--mission must be from 1 to {MainMenuController.StoryMissions}.");
             if (result.GetValue(screenshotScale) is < 1 or > 8) result.AddError("--screenshot-scale must be from 1 to 8.");
             if (result.GetValue(bench) is not null && result.GetValue(headless)) result.AddError("--bench render needs a window; leave out --headless.");
         });

@@ -43,7 +43,7 @@ internal sealed class DynamicBatcher : IDisposable
                 Singles.Add(mesh);
                 continue;
             }
-            var key = (Layer: mesh.Entity.Layer, mesh.Surface, Shadows: mesh.CastShadows && mesh.Surface != MeshSurface.Water, SeeThrough: mesh.IsSeeThrough);
+            var key = (Layer: mesh.Entity.Layer, mesh.Surface, Shadows: mesh.ThrowsShadow, SeeThrough: mesh.IsSeeThrough);
             if (!byKey.TryGetValue(key, out var batch))
             {
                 batch = new DynamicBatch(key.Layer, key.Surface, key.Shadows, key.SeeThrough);

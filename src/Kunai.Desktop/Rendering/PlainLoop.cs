@@ -44,7 +44,7 @@ internal sealed class PlainLoop : IDisposable
                 shared[mesh.SourceMesh] = gpu;
                 owned.Add(gpu);
             }
-            draws.Add((gpu, mesh.WorldMatrix, mesh.Color, mesh.Surface, mesh.Entity.Layer, mesh.CastShadows && mesh.Surface != MeshSurface.Water));
+            draws.Add((gpu, mesh.WorldMatrix, mesh.Color, mesh.Surface, mesh.Entity.Layer, mesh.ThrowsShadow));
         }
 
         var cameras = new List<EngineCamera>();

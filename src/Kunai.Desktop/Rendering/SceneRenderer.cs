@@ -277,7 +277,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < meshes.Count; i++)
         {
             var mesh = meshes[i];
-            if (!mesh.CastShadows || mesh.Surface == MeshSurface.Water || !Layers.Contains(mask, mesh.Entity.Layer)) continue;
+            if (!mesh.ThrowsShadow || !Layers.Contains(mask, mesh.Entity.Layer)) continue;
             var data = mesh.SourceMesh;
             var world = mesh.WorldMatrix;
             if (!frustum.Intersects(data.Bounds.Transformed(world))) { Culled++; continue; }

@@ -14,7 +14,7 @@ internal sealed class StaticBatch(MeshData mesh, int layer, MeshSurface surface,
     public bool CastShadows { get; } = castShadows;
 
     /// <summary>Whether it is drawn after the solid scenery, over it: water, and meshes with colours part transparent.</summary>
-    public bool SeeThrough { get; } = seeThrough || surface == MeshSurface.Water;
+    public bool SeeThrough { get; } = seeThrough;
 
     /// <summary>How many mesh renderers went into it.</summary>
     public int SourceCount { get; } = sourceCount;

@@ -30,7 +30,7 @@ internal static class StaticBatcher
         foreach (var r in renderers)
         {
             if (!r.Static) continue;
-            var shadows = r.CastShadows && r.Surface != MeshSurface.Water;
+            var shadows = r.ThrowsShadow;
             var seeThrough = r.IsSeeThrough;
             var bounds = r.WorldBounds;
             if (!upwardFacesOnly && bounds.Max.X - bounds.Min.X <= AreaSize && bounds.Max.Z - bounds.Min.Z <= AreaSize)

@@ -49,8 +49,11 @@ public sealed class MeshRenderer : Component
     /// <summary>The mesh that is drawn: <see cref="Mesh"/> or the built-in shape.</summary>
     public MeshData SourceMesh => Mesh ?? BuiltInMeshes.Get(Shape);
 
-    /// <summary>Whether the mesh lets what is behind it show through (its colour's or its vertices' alpha below 1).</summary>
-    public bool IsSeeThrough => Color.A < 1f || SourceMesh.HasSeeThroughVertices;
+    /// <summary>Whether the mesh throws a shadow: water never does, whatever <see cref="CastShadows"/> says.</summary>
+    public bool ThrowsShadow => CastShadows && Surface != MeshSurface.Water;
+
+    /// <summary>Whether the mesh lets what is behind it show through: water, or its colour's or its vertices' alpha below 1.</summary>
+    public bool IsSeeThrough => Surface == MeshSurface.Water || Color.A < 1f || SourceMesh.HasSeeThroughVertices;
 
     /// <summary>The mesh's local-to-world matrix.</summary>
     public Matrix4x4 WorldMatrix => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Transform.WorldMatrix;
