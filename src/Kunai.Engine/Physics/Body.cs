@@ -139,6 +139,37 @@ public sealed class Body : Component
         AngularVelocity += scaled;
     }
 
+    /// <summary>
+    /// Pushes the body at a world point, so that the push also turns it (a wheel's spring, a tyre's grip).
+    /// Acts on the velocities at once, as <see cref="AddForce"/> does. Ignored while kinematic.
+    /// </summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (isKinematic) return;
+        if (Rigid is not { } r)
+        {
+            AddForce(force, mode);
+            return;
+        }
+        var impulse = mode switch
+        {
+            ForceMode.Force => force * TimeState.FixedStep,
+            ForceMode.Acceleration => force * (mass * TimeState.FixedStep),
+            ForceMode.Impulse => force,
+            _ => force * mass,
+        };
+        var j = impulse.ToJitter();
+        var at = position.ToJitter();
+        r.ApplyImpulse(in j, in at);
+    }
+
+    /// <summary>The velocity of a world point carried by the body: its own velocity plus what its spin adds there.</summary>
+    public Vector3 GetPointVelocity(Vector3 position)
+    {
+        if (Rigid is not { } r) return velocity;
+        return r.Velocity.ToNumerics() + Vector3.Cross(r.AngularVelocity.ToNumerics(), position - r.Position.ToNumerics());
+    }
+
     /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => Rigid?.SetActivationState(true);
 

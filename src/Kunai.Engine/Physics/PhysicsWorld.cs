@@ -72,6 +72,13 @@ public sealed class PhysicsWorld : ISceneSystem
         int layerMask = DefaultMask, bool queryTriggers = false) =>
         queries.Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggers);
 
+    /// <summary>
+    /// The first collider along a ray that does not belong to <paramref name="ignore"/> or its children
+    /// (a wheel looking for the road under its own car).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, Entity ignore) =>
+        queries.Raycast(origin, direction, out hit, maxDistance, layerMask, false, ignore);
+
     /// <summary>The first collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public bool Linecast(Vector3 start, Vector3 end, out RayHit hit, int layerMask = DefaultMask, bool queryTriggers = false)
     {
