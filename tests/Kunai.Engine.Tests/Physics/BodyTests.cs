@@ -152,4 +152,22 @@ public sealed class BodyTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_push_off_the_centre_moves_the_body_and_turns_it_the_way_the_push_leans()
+    {
+        var s = new PhysicsScene();
+        var plank = s.Box("Plank", new Vector3(0f, 5f, 0f), new Vector3(4f, 0.2f, 0.5f));
+        var body = plank.AddComponent<Body>();
+        body.UseGravity = false;
+        s.Steps(1);
+
+        // Forward at the right-hand end: the plank moves forward and swings its right end back (about −Y).
+        body.AddForceAtPosition(new Vector3(0f, 0f, 10f), new Vector3(2f, 5f, 0f), ForceMode.Impulse);
+
+        Assert.Equal(10f, body.Velocity.Z, 3);
+        Assert.True(body.AngularVelocity.Y < -0.5f, $"spin {body.AngularVelocity}");
+        var tip = body.GetPointVelocity(new Vector3(2f, 5f, 0f));
+        Assert.True(tip.Z > body.Velocity.Z, "the pushed end moves faster than the centre");
+    }
 }
