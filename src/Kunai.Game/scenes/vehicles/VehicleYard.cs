@@ -37,7 +37,7 @@ public sealed class VehicleYard : ISceneBuilder
     public static readonly Vector3 PondCenter = new(46f, 0f, 0f);
     public static readonly Vector2 PondSize = new(12f, 48f);
     public const float WaterLevel = 0.6f;
-    public static readonly Vector3 RaftStart = new(44f, WaterLevel, -18f);
+    public static readonly Vector3 RaftStart = new(44f, WaterLevel, -6f);
 
     private static readonly Color Asphalt = new(0.22f, 0.22f, 0.24f);
     private static readonly Color Stone = new(0.62f, 0.6f, 0.56f);

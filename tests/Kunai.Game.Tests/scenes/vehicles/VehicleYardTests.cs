@@ -1,0 +1,65 @@
+using System.Numerics;
+using Kunai.Engine.Input;
+using Kunai.Engine.Tweens;
+using Kunai.Game.Scenes.Vehicles;
+using Kunai.Game.Vehicles;
+
+namespace Kunai.Game.Tests.Scenes.Vehicles;
+
+public sealed class VehicleYardTests
+{
+    [Fact]
+    public void The_ninja_walks_round_the_car_to_the_pond_boards_the_raft_without_a_fade_and_paddles_it_to_the_end_of_its_ride()
+    {
+        var yard = new YardDriver();
+        // Step aside of the car (his right is south), then run east to the pond's bank.
+        yard.Hold(Key.D, 1.2);
+        yard.Down(Key.W);
+        var reached = yard.Loop.RunUntil(() => yard.Find("EnterCarDoor_UI").ActiveSelf && yard.Ninja.Transform.Position.X > 30f, 40);
+        yard.Up(Key.W);
+        Assert.True(reached, $"the ninja stopped at {yard.Ninja.Transform.Position}");
+        Assert.Same(yard.Find("RaftDoor"), yard.Find("ExitCarDoor_UI").GetComponent<CarDoorButton>()!.currentCar);
+
+        yard.Tap(Key.Enter);
+        yard.Run(0.5);
+        Assert.False(yard.Ninja.ActiveSelf);
+        Assert.True(yard.Find("RaftRider").ActiveSelf);
+        Assert.True(yard.Find("raftControls").ActiveSelf);
+        Assert.False(yard.Find("FadePanel").ActiveSelf);
+
+        // Forward on the raft's stick: W pushes its knob.
+        yard.Down(Key.W);
+        var climbed = yard.Loop.RunUntil(() => !yard.Find("RaftClimbMark").ActiveSelf, 30);
+        Assert.True(climbed, $"the raft stopped at {yard.Find("Raft").Transform.Position}");
+        var finished = yard.Loop.RunUntil(() => yard.Find("LevelCompletePanel").GetComponent<OpenCloseTween>()!.IsOpen, 20);
+        yard.Up(Key.W);
+
+        Assert.True(finished, $"the raft stopped at {yard.Find("Raft").Transform.Position}");
+        Assert.False(yard.Find("RaftFinishMark").ActiveSelf);
+        Assert.InRange(yard.Find("Raft").Transform.Position.Y, VehicleYard.WaterLevel - 0.4f, VehicleYard.WaterLevel + 0.3f);
+    }
+
+    [Fact]
+    public void A_car_left_at_a_stop_is_parked_kinematic_with_its_behaviours_off_and_stays_there()
+    {
+        var yard = new YardDriver();
+        yard.Hold(Key.W, 0.6);
+        yard.Tap(Key.Enter);
+        yard.Run(1.6);
+        Assert.True(yard.Car.Enabled);
+        yard.Hold(Key.S, 2.2);
+        yard.Hold(Key.W, 0.4);
+        yard.Run(1);
+        yard.Tap(Key.Enter);
+        yard.Run(1.6);
+        var parked = yard.Car.Transform.Position;
+
+        yard.Run(5);
+
+        Assert.True(yard.Car.Body!.IsKinematic);
+        Assert.False(yard.Car.Enabled);
+        Assert.False(yard.Car.Entity.GetComponent<CarSteeringInput>()!.Enabled);
+        Assert.Equal(parked, yard.Car.Transform.Position);
+        Assert.True(Vector3.Distance(yard.Ninja.Transform.Position, parked) < 3f, "the ninja gets out beside the car");
+    }
+}
