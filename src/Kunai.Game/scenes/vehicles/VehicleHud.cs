@@ -18,6 +18,7 @@ namespace Kunai.Game.Scenes.Vehicles;
 public static class VehicleHud
 {
     private const float ButtonSize = 84f;
+    private const float WheelSize = 200f;
     private static readonly Color ButtonColor = new(0.08f, 0.08f, 0.12f, 0.62f);
 
     public sealed record Parts(Entity CarControls, Entity RaftControls, SteeringWheel Wheel, TouchStick RaftStick);
@@ -34,12 +35,20 @@ public static class VehicleHud
         var wheelImage = steer.CreateChild("SteeringWheel").AddComponent<Image>();
         wheelImage.Sprite = SpriteLibrary.Circle;
         wheelImage.Color = new Color(0.15f, 0.15f, 0.18f, 0.8f);
-        wheelImage.RectTransform.Place(new Vector2(0f, 1f), new Vector2(200f), new Vector2(40f, -40f));
+        wheelImage.RectTransform.Place(new Vector2(0f, 1f), new Vector2(WheelSize), new Vector2(40f + WheelSize / 2f, -40f - WheelSize / 2f));
+        // The wheel turns about its centre, not the corner it is anchored to.
+        wheelImage.RectTransform.Pivot = new Vector2(0.5f);
         var spoke = wheelImage.Entity.CreateChild("Spoke").AddComponent<Image>();
         spoke.Color = new Color(0.9f, 0.8f, 0.3f);
         spoke.RaycastTarget = false;
         spoke.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(14f, 60f), new Vector2(0f, 8f));
-        Caption(wheelImage.Entity, "[A]  wheel  [D]", 16f);
+        // The keys sit over the wheel, not on it, so that they do not turn with it.
+        var keys = steer.CreateChild("SteeringKeys").AddComponent<Label>();
+        keys.Text = "[A]  wheel  [D]";
+        keys.FontSize = 16f;
+        keys.Alignment = TextAlign.Center;
+        keys.RaycastTarget = false;
+        keys.RectTransform.Place(new Vector2(0f, 1f), new Vector2(WheelSize, 24f), new Vector2(40f, -48f - WheelSize));
         var wheel = wheelImage.Entity.AddComponent<SteeringWheel>();
         wheel.UI_Element = wheelImage;
         wheel.maximumSteeringAngle = 180f;

@@ -42,6 +42,8 @@ public sealed class VehicleYard : ISceneBuilder
     private static readonly Color Asphalt = new(0.22f, 0.22f, 0.24f);
     private static readonly Color Stone = new(0.62f, 0.6f, 0.56f);
 
+    public const string Title = "Vehicle yard: take the red car round the loop, or the raft up the pond";
+
     public string Name => SceneName;
 
     public static void Register(Runtime runtime) => runtime.Scenes.AddExtra(new VehicleYard());
@@ -65,7 +67,8 @@ public sealed class VehicleYard : ISceneBuilder
         var (playerCam, carCam, minimap) = Cameras(scene, ninja);
         var ui = scene.CreateEntity("UIController").AddComponent<UIController>();
         ui.Entity.AddComponent<AudioSource>();
-        StoryHud.Build(scene, ninja, ui);
+        var (opening, _) = StoryHud.Build(scene, ninja, ui);
+        opening.Text = Title;
         var canvas = ui.InGameUI!.Parent!;
         var hud = VehicleHud.Build(canvas, ui);
 
