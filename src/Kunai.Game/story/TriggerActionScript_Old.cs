@@ -3,6 +3,7 @@ using Kunai.Engine.Components;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tweens;
+using Kunai.Game.Frontend;
 using Kunai.Game.Progress;
 using Kunai.Game.Vehicles;
 
@@ -33,6 +34,13 @@ public sealed class TriggerActionScript_Old : Component, ITriggerHandler
     public CallList afterTriggerEvents { get; } = new();
 
     public UIController? uicontroller;
+
+    /// <summary>The text popup, with the children "PointText" (typing itself out) and "Next".</summary>
+    public Entity? PointUI;
+
+    public string[] PointText = Array.Empty<string>();
+
+    public int text_Index;
 
     protected override void OnStart() => uicontroller = Scenes.Find("UIController")?.GetComponent<UIController>();
 
@@ -79,6 +87,16 @@ public sealed class TriggerActionScript_Old : Component, ITriggerHandler
         {
             if (entity != null) entity.SetActive(true);
         }
+    }
+
+    /// <summary>Bound to the popup's "Next": the typing stops and the next page types itself out; "Next" goes on the last.</summary>
+    public void UpdatePointText()
+    {
+        PopupPages.PlayButtonSound(uicontroller);
+        var typist = PopupPages.Text(PointUI)?.GetComponent<AutoType>();
+        typist?.StopRoutine(nameof(AutoType.PlayText));
+        if (!PopupPages.Advance(ref text_Index, PointText, PointUI)) return;
+        typist?.StartRoutine(nameof(AutoType.PlayText), PointText[text_Index]);
     }
 
     /// <summary>The exit button now leaves the car that drove in: its door collider under the car's root.</summary>

@@ -1,3 +1,4 @@
+using Kunai.Engine.Audio;
 using Kunai.Engine.Components;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tweens;
@@ -38,6 +39,9 @@ public sealed class UIController : Component
     public Entity? EnterCarDoor_UI;
 
     public Entity? ExitCarDoor_UI;
+
+    /// <summary>The in-level button sound, played through the audio source on this entity.</summary>
+    public AudioClip? buttonPress;
 
     /// <summary>The full-screen fade, with an open/close tween (boarding a car fades through it).</summary>
     public Entity? FadePanel;
