@@ -35,8 +35,13 @@ public sealed class Radar : Component, IPhysicsStep
         foreach (var target in trackedObjects)
         {
             if (target == null) continue;
-            radarObjects.Add(Clone(radarTemplate, target.Transform.Position, System.Numerics.Quaternion.Identity, target.Transform));
-            borderObjects.Add(Clone(radarTemplate, target.Transform.Position, System.Numerics.Quaternion.Identity, target.Transform));
+            // Named after their target, so that each marker can be told apart in the scene.
+            var onTarget = Clone(radarTemplate, target.Transform.Position, System.Numerics.Quaternion.Identity, target.Transform);
+            onTarget.Name = target.Name + "Radar";
+            radarObjects.Add(onTarget);
+            var onRim = Clone(radarTemplate, target.Transform.Position, System.Numerics.Quaternion.Identity, target.Transform);
+            onRim.Name = target.Name + "Rim";
+            borderObjects.Add(onRim);
         }
     }
 

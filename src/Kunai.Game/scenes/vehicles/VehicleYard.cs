@@ -17,7 +17,8 @@ namespace Kunai.Game.Scenes.Vehicles;
 
 /// <summary>
 /// A developer yard for the vehicles: a road loop with a car and two car stops, a walled pond with a raft and the
-/// two marks of its ride, and the ninja beside the car. Loaded by the name "VehicleYard".
+/// two marks of its ride, a notice trigger, radar posts and the objective arrow (<see cref="YardAids"/>), and the ninja
+/// beside the car. Loaded by the name "VehicleYard".
 /// </summary>
 public sealed class VehicleYard : ISceneBuilder
 {
@@ -88,6 +89,7 @@ public sealed class VehicleYard : ISceneBuilder
         CarStopAt(yard, "WestStop", WestStop, ui);
         CarStopAt(yard, "EastStop", EastStop, ui);
         manager.boatedNinja = Pond(scene, yard, ui, hud);
+        YardAids.Build(scene, yard, ninja, canvas, playerCam, carCam, minimap);
     }
 
     private static void Walls(Entity yard)
