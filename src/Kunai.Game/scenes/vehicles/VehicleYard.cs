@@ -6,6 +6,7 @@ using Kunai.Engine.Mathematics;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
+using Kunai.Game.Scenes.Figures;
 using Kunai.Game.Scenes.Story;
 using Kunai.Game.Story;
 using Kunai.Game.Vehicles;
@@ -33,6 +34,8 @@ public sealed class VehicleYard : ISceneBuilder
     public static readonly Vector3 NinjaStart = new(-LoopHalfWidth - 3.5f, 0f, -0.5f);
     public static readonly Vector3 WestStop = new(-LoopHalfWidth, 1f, -12f);
     public static readonly Vector3 EastStop = new(LoopHalfWidth, 1f, 0f);
+    public static readonly Vector3 Pedestrian = new(-LoopHalfWidth - 0.6f, 0f, -42f);
+    public static readonly Vector3 Brawler = new(-LoopHalfWidth + 0.6f, 0f, -36f);
 
     /// <summary>The pond, east of the loop: its centre, size and the height of its water.</summary>
     public static readonly Vector3 PondCenter = new(46f, 0f, 0f);
@@ -90,6 +93,9 @@ public sealed class VehicleYard : ISceneBuilder
         CarStopAt(yard, "EastStop", EastStop, ui);
         manager.boatedNinja = Pond(scene, yard, ui, hud);
         YardAids.Build(scene, yard, ninja, canvas, playerCam, carCam, minimap);
+        // Behind the car, down the west side past the road: a passer-by and a brawler the car can run over.
+        MissionFigures.Civilian(scene, "Pedestrian", Pedestrian, 90f, variant: 2);
+        MissionFigures.StreetBrawler(scene, "Brawler", Brawler, 90f);
     }
 
     private static void Walls(Entity yard)
@@ -171,6 +177,13 @@ public sealed class VehicleYard : ISceneBuilder
         input.car = car;
         input.steeringWheel = hud.Wheel;
         input.Enabled = false;
+
+        // A volume round the body that passers-by feel: civilians hear the car through trigger contacts.
+        var hull = car.Entity.CreateChild("RunOverHull", CarRig.ChassisCenter);
+        hull.Tag = Boarding.PlayerCarTag;
+        var skin = hull.AddComponent<BoxCollider>();
+        skin.IsTrigger = true;
+        skin.Size = CarRig.ChassisSize + new Vector3(0.1f);
 
         var door = car.Entity.CreateChild(TriggerActionScript_Old.DoorColliderName, new Vector3(-1.6f, 0.4f, 0f));
         var volume = door.AddComponent<BoxCollider>();

@@ -62,4 +62,21 @@ public sealed class VehicleYardTests
         Assert.Equal(parked, yard.Car.Transform.Position);
         Assert.True(Vector3.Distance(yard.Ninja.Transform.Position, parked) < 3f, "the ninja gets out beside the car");
     }
+
+    [Fact]
+    public void Backing_the_car_down_the_west_side_runs_over_the_passer_by_and_the_brawler_whatever_the_speed()
+    {
+        var yard = new YardDriver();
+        yard.Hold(Key.W, 0.6);
+        yard.Tap(Key.Enter);
+        yard.Run(1.6);
+        var pedestrian = yard.Find("Pedestrian").GetComponent<Kunai.Game.Combat.HealthManager>()!;
+        var brawler = yard.Find("Brawler").GetComponent<Kunai.Game.Combat.HealthManager>()!;
+
+        yard.Down(Key.S);
+        var both = yard.Loop.RunUntil(() => pedestrian.health <= 0 && brawler.health <= 0, 15);
+        yard.Up(Key.S);
+
+        Assert.True(both, $"the car reached {yard.Car.Transform.Position}; passer-by {pedestrian.health}, brawler {brawler.health}");
+    }
 }
