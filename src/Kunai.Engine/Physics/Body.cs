@@ -132,9 +132,11 @@ public sealed class Body : Component
         var scaled = mode is ForceMode.Force or ForceMode.Acceleration ? torque * TimeState.FixedStep : torque;
         if (mode is ForceMode.Force or ForceMode.Impulse && Rigid is { } r)
         {
-            var t = scaled.ToJitter();
+            // The inertia is the body's own: turn the torque into the body's frame, through it, and back.
+            var orientation = r.Orientation.ToNumerics();
+            var local = Vector3.Transform(scaled, Quaternion.Inverse(orientation)).ToJitter();
             var inverse = r.InverseInertia;
-            scaled = JVector.Transform(t, inverse).ToNumerics();
+            scaled = Vector3.Transform(JVector.Transform(local, inverse).ToNumerics(), orientation);
         }
         AngularVelocity += scaled;
     }

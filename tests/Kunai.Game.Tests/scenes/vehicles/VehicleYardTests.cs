@@ -79,4 +79,21 @@ public sealed class VehicleYardTests
 
         Assert.True(both, $"the car reached {yard.Car.Transform.Position}; passer-by {pedestrian.health}, brawler {brawler.health}");
     }
+
+    [Fact]
+    public void Walking_up_to_the_door_and_away_again_shows_the_enter_button_then_hides_it_and_forgets_the_car()
+    {
+        var yard = new YardDriver();
+        var button = yard.Find("EnterCarDoor_UI");
+        var door = button.GetComponent<CarDoorButton>()!;
+
+        yard.Hold(Key.W, 0.6);
+        Assert.True(button.ActiveSelf);
+        Assert.Same(yard.Find("doorCollider"), door.currentCar);
+
+        yard.Hold(Key.S, 1.2);
+        Assert.False(button.ActiveSelf);
+        Assert.Null(door.currentCar);
+        Assert.True(yard.Car.Body!.IsKinematic, "nobody got in");
+    }
 }
