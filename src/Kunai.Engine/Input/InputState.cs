@@ -35,6 +35,9 @@ public sealed class InputState
 
     public bool PointerReleased { get; private set; }
 
+    /// <summary>The gamepad's left stick as the host last wrote it (y up), for controls that the pad moves.</summary>
+    public Vector2 GamepadStick => gamepad;
+
     /// <summary>Keys count as held while either the host or a scripted press holds them.</summary>
     public bool IsHeld(Key key) => down[(int)key];
 

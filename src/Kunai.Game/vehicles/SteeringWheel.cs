@@ -8,10 +8,14 @@ namespace Kunai.Game.Vehicles;
 
 /// <summary>
 /// The on-screen steering wheel: a finger turns it by dragging round its centre, it springs back when let go, and its
-/// turn is the car's steering. A and D (or the arrow keys) turn it as a held finger would.
+/// turn is the car's steering. A and D (or the arrow keys) turn it as a held finger would, and the gamepad's stick
+/// holds it as far round as the stick leans.
 /// </summary>
 public sealed class SteeringWheel : Component, IFrameUpdate
 {
+    /// <summary>The gamepad stick leans less than this sideways: it leaves the wheel alone.</summary>
+    private const float PadDeadZone = 0.15f;
+
     /// <summary>Drags closer than this to the centre, in pixels, do not turn the wheel.</summary>
     private const float DeadRadius = 20f;
 
@@ -95,8 +99,13 @@ public sealed class SteeringWheel : Component, IFrameUpdate
     public void OnFrame()
     {
         var keys = KeyDirection();
-        keyHeld = keys != 0f;
-        if (keyHeld)
+        var pad = Input.GamepadStick.X;
+        keyHeld = keys != 0f || MathF.Abs(pad) > PadDeadZone;
+        if (keys == 0f && keyHeld)
+        {
+            wheelAngle = Math.Clamp(pad, -1f, 1f) * maximumSteeringAngle;
+        }
+        else if (keyHeld)
         {
             wheelAngle = Math.Clamp(wheelAngle + keys * keyTurnSpeed * Time.DeltaTime, -maximumSteeringAngle, maximumSteeringAngle);
         }

@@ -32,7 +32,7 @@ public sealed class TouchStick : Component, IFrameUpdate
 
     public string VerticalAxis = InputState.Vertical;
 
-    /// <summary>W A S D (and the arrows) push the knob while no finger holds it, so the keys show on the stick.</summary>
+    /// <summary>W A S D (and the arrows) or the gamepad's stick push the knob while no finger holds it, so they show on the stick.</summary>
     public bool FollowsKeys;
 
     private RectTransform? area;
@@ -109,6 +109,8 @@ public sealed class TouchStick : Component, IFrameUpdate
 
     private Vector2 KeyDirection()
     {
+        var pad = Input.GamepadStick;
+        if (pad.Length() > DeadZone) return pad.Length() > 1f ? Vector2.Normalize(pad) : pad;
         var x = (Input.IsHeld(Key.D) || Input.IsHeld(Key.Right) ? 1f : 0f) - (Input.IsHeld(Key.A) || Input.IsHeld(Key.Left) ? 1f : 0f);
         var y = (Input.IsHeld(Key.W) || Input.IsHeld(Key.Up) ? 1f : 0f) - (Input.IsHeld(Key.S) || Input.IsHeld(Key.Down) ? 1f : 0f);
         var direction = new Vector2(x, y);

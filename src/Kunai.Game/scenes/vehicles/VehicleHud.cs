@@ -56,13 +56,13 @@ public static class VehicleHud
 
         var buttons = car.CreateChild("buttonUI_Car");
         ui.buttonUI_Car = buttons;
-        Pedal(buttons, "Left", InputState.Horizontal, -1f, new Vector2(0f, 1f), new Vector2(40f, -60f), Key.A, Key.Left);
-        Pedal(buttons, "Right", InputState.Horizontal, 1f, new Vector2(0f, 1f), new Vector2(40f + ButtonSize + 20f, -60f), Key.D, Key.Right);
+        Pedal(buttons, "Left", InputState.Horizontal, -1f, new Vector2(0f, 1f), new Vector2(40f, -60f), Key.A, Key.Left, -Vector2.UnitX);
+        Pedal(buttons, "Right", InputState.Horizontal, 1f, new Vector2(0f, 1f), new Vector2(40f + ButtonSize + 20f, -60f), Key.D, Key.Right, Vector2.UnitX);
         buttons.SetActive(false);
 
-        Pedal(car, "Gas", CarPhysics.ThrottleAxisName, 1f, Vector2.One, new Vector2(-24f, -40f), Key.W, Key.Up);
-        Pedal(car, "Brake", CarPhysics.BrakeAxisName, 1f, Vector2.One, new Vector2(-24f - ButtonSize - 14f, -40f), Key.S, Key.Down);
-        Pedal(car, "Handbrake", CarPhysics.HandBrakeAxisName, 1f, Vector2.One, new Vector2(-24f, -40f - ButtonSize - 14f), Key.Space, Key.None);
+        Pedal(car, "Gas", CarPhysics.ThrottleAxisName, 1f, Vector2.One, new Vector2(-24f, -40f), Key.W, Key.Up, Vector2.UnitY);
+        Pedal(car, "Brake", CarPhysics.BrakeAxisName, 1f, Vector2.One, new Vector2(-24f - ButtonSize - 14f, -40f), Key.S, Key.Down, -Vector2.UnitY);
+        Pedal(car, "Handbrake", CarPhysics.HandBrakeAxisName, 1f, Vector2.One, new Vector2(-24f, -40f - ButtonSize - 14f), Key.Space, Key.None, Vector2.Zero);
         var mode = Control(car, "Steering", Vector2.One, new Vector2(-24f - ButtonSize - 14f, -40f - ButtonSize - 14f), "Wheel/\nbuttons [M]");
         mode.AddComponent<Button>().OnClick.Add(ui, nameof(UIController.ChangeDriveInput));
         mode.AddComponent<KeyShortcut>().Key = Key.M;
@@ -97,13 +97,14 @@ public static class VehicleHud
         return button;
     }
 
-    private static void Pedal(Entity parent, string name, string axis, float value, Vector2 anchor, Vector2 offset, Key key, Key alternate)
+    private static void Pedal(Entity parent, string name, string axis, float value, Vector2 anchor, Vector2 offset, Key key, Key alternate, Vector2 pad)
     {
         var keys = alternate == Key.None ? $"[{key}]" : $"[{key}] [{alternate}]";
         var pedal = Control(parent, name, anchor, offset, $"{name}\n{keys}");
         var push = pedal.AddComponent<AxisButton>();
         push.Axis = axis;
         push.Value = value;
+        push.PadDirection = pad;
         var trigger = pedal.AddComponent<EventTrigger>();
         trigger.PointerDown.Add(push, nameof(AxisButton.Press));
         trigger.PointerUp.Add(push, nameof(AxisButton.Release));
