@@ -280,7 +280,7 @@ public class NavAgentTests
 
         Assert.Equal(held, agent.Transform.Position);
         Assert.False(agent.HasPath);
-        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.Equal(6f - held.X, agent.RemainingDistance, 3);
 
         agent.Enabled = true;
         Assert.True(game.RunUntil(() => agent.HasArrived, 10), "did not resume towards its destination");

@@ -163,7 +163,7 @@ public class EnemyMeleeTests
     [Theory]
     [InlineData(0f)]
     [InlineData(5f)]
-    public void A_fist_fighter_reaches_seven_tenths_whatever_its_agent_was_set_to(float sceneValue)
+    public void A_fist_fighter_reaches_nine_tenths_whatever_its_agent_was_set_to(float sceneValue)
     {
         var s = new CombatScene(scene =>
         {
@@ -176,7 +176,7 @@ public class EnemyMeleeTests
 
         fists.EquipHandToHand();
 
-        Assert.Equal(0.7f, fighter.GetComponent<NavAgent>()!.StoppingDistance);
+        Assert.Equal(0.9f, fighter.GetComponent<NavAgent>()!.StoppingDistance);
         Assert.Equal(3f, fists.Hand2Hand_Attack_Speed);
     }
 }

@@ -34,6 +34,7 @@ public static class GuardFigure
         var body = guard.AddComponent<Body>();
         body.UseGravity = false;
         body.IsKinematic = true;
+        body.Standing = true;
         var agent = guard.AddComponent<NavAgent>();
         agent.UpdatePosition = false;
         guard.AddComponent<AgentSteering>();
