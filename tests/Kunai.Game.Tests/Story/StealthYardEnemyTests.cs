@@ -25,7 +25,7 @@ public class StealthYardEnemyTests
         { "OneWayPatrol", new Vector3(-11f, 0f, 35f), "sees", "", 0.9f },
         { "WallGuard", new Vector3(18f, 0f, 20f), "hit", "", 8f },
         { "Gunman", new Vector3(8f, 0f, 23f), "partner StreetBrawler", "StreetBrawler", 14f },
-        { "StreetBrawler", new Vector3(11f, 0f, 35f), "partner Gunman", "Gunman", 0.9f },
+        { "StreetBrawler", new Vector3(11f, 0f, 35f), "partner Gunman", "Gunman", 1.2f },
     };
 
     [Theory]

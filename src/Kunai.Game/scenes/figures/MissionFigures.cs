@@ -37,6 +37,7 @@ public static class MissionFigures
 
     private static readonly Vector3 FistPlace = new(0f, -0.62f, 0f);
     private static readonly Vector3 FistSize = new(0.18f);
+    private static readonly Vector3 StickSize = new(0.18f, 0.5f, 0.18f);
 
     private static readonly Color Skin = new(0.86f, 0.7f, 0.56f);
     private static readonly Color Steel = new(0.72f, 0.74f, 0.78f);
@@ -70,7 +71,8 @@ public static class MissionFigures
         guard.GetComponent<NavAgent>()!.Speed = FirstKindGait;
         var arm = Part(guard, HumanoidRig.ArmR);
         brawler.forearm = arm;
-        var fist = HitVolume(arm.CreateChild("Fist", FistPlace), guard, AttackType.Hand2Hand, Vector3.Zero, FistSize, damage);
+        // Fist and stick in one volume: his punch and his stick swing reach a little past a bare fist.
+        var fist = HitVolume(arm.CreateChild("Fist", FistPlace), guard, AttackType.Hand2Hand, new Vector3(0f, -0.15f, 0f), StickSize, damage);
         fist.enemyAI = brawler;
         return guard;
     }

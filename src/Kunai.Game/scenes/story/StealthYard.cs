@@ -4,7 +4,6 @@ using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Ai;
-using Kunai.Game.Combat;
 using Kunai.Game.Scenes.Figures;
 
 namespace Kunai.Game.Scenes.Story;
@@ -20,7 +19,7 @@ public static class StealthYard
 {
     public const int Enemies = 8;
     public const float GunmanReach = 14f;
-    public const float BrawlerReach = HandToHandCombat.Reach;
+    public const float BrawlerReach = 1.2f;
     public const string Title = "Stealth yard: stay unseen";
 
     /// <summary>The patrols' gait: an unhurried walk, 1.2 m/s on the legs' run clip.</summary>
