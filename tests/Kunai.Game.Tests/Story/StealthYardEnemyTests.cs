@@ -4,6 +4,8 @@ using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Ai;
+using Kunai.Game.Combat;
+using Kunai.Game.Scenes.Story;
 using Kunai.Platform.Characters;
 
 namespace Kunai.Game.Tests.Story;
@@ -145,6 +147,32 @@ public class StealthYardEnemyTests
 
         Assert.Equal(Layers.Radar, blip.Layer);
         Assert.False(Layers.Contains(view.CullingMask, blip.Layer), "the player's camera draws the radar blips (red quads in the air)");
+    }
+
+    [Fact]
+    public void each_guard_carries_a_thin_bar_over_his_own_head_facing_the_camera_and_it_shrinks_with_his_health()
+    {
+        var yard = new StealthYardFixture();
+        yard.Loop.RunFrames(5);
+        var camera = yard.Find("Main Camera").Transform;
+        var bars = yard.Runtime.Scenes.FindComponents<EnemyHealthBarScript>();
+
+        Assert.Equal(StealthYard.Enemies, bars.Count);
+        foreach (var bar in bars)
+        {
+            var guard = bar.Transform.Parent!.Parent!;
+            var at = bar.Transform.Position;
+            Assert.InRange(Flat(at, guard.Position), 0f, 0.01f);
+            Assert.InRange(at.Y - guard.Position.Y, 2f, 2.4f);
+            Assert.True(bar.GetComponent<MeshRenderer>()!.Size.Y <= 0.1f);
+            var toCamera = Vector3.Normalize(camera.Position - at);
+            Assert.True(Vector3.Dot(bar.Transform.Forward, toCamera) > 0.99f, $"{guard.Entity.Name}'s bar does not face the camera");
+        }
+
+        var wallGuard = yard.Find("Mission2/WallGuard");
+        wallGuard.GetComponent<EnemyAI_Alternate>()!.GetHit(50, false);
+        yard.Loop.RunFrames(3);
+        Assert.Equal(0.5f, wallGuard.GetComponentInChildren<EnemyHealthBarScript>()!.Transform.LocalScale.X, 2);
     }
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));

@@ -48,8 +48,11 @@ public static class GuardFigure
         return enemy;
     }
 
-    /// <summary>The bar floats over the head, two levels below the guard, as the bar component expects.</summary>
-    private static void HealthBar(Entity guard, Transform camera)
+    /// <summary>
+    /// A thin bar over the guard's head that shrinks with his health and turns to face <paramref name="camera"/>;
+    /// it sits two levels below the guard, as the bar component expects.
+    /// </summary>
+    public static void HealthBar(Entity guard, Transform camera)
     {
         var holder = guard.CreateChild("HealthBarHolder", new Vector3(0f, 2.15f, 0f));
         var bar = holder.CreateChild("HealthBar");

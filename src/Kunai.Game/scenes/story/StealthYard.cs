@@ -84,6 +84,7 @@ public static class StealthYard
         messenger.GetComponent<NPCScript>()!.safePoints.Add(gunman.Transform);
 
         Place(root, MissionFigures.Captive(scene, "Captive", new Vector3(5f, 0f, 0f), 270f));
+        foreach (var enemy in new[] { rearGuard, wallGuard, sleeper, loop, oneWay, lookout, gunman, brawler }) GuardFigure.HealthBar(enemy, camera);
 
         Ground(root);
         return root;
