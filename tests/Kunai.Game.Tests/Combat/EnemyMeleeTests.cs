@@ -55,6 +55,41 @@ public class EnemyMeleeTests
         Assert.Equal(50f, s.Controller.CurrentHealth);
     }
 
+    [Theory]
+    [InlineData(AttackType.Hand2Hand)]
+    [InlineData(AttackType.MeleeWeapon)]
+    public void A_first_kind_brawlers_fist_hurts_once_in_each_punch_window_whatever_the_volume_says(AttackType volume)
+    {
+        var s = new CombatScene(scene =>
+        {
+            var brawler = CombatScene.Gunman(scene, "Brawler", new Vector3(0f, 0f, 1f));
+            var fist = brawler.CreateChild("Fist", new Vector3(0f, 1f, -0.5f));
+            fist.AddComponent<BoxCollider>().IsTrigger = true;
+            var hit = fist.AddComponent<HitCheck>();
+            hit.Attack_Type = volume;
+            hit.enemyAI = brawler.GetComponent<EnemyAI>();
+            hit.damage = 10;
+            hit.HitObjectTags.Add("Player");
+        }, ninjaBody: true);
+        var brawler = s.Game.Find("Brawler").GetComponent<EnemyAI>()!;
+        var fist = s.Game.Find("Fist").GetComponent<HitCheck>()!;
+
+        fist.OnTriggerEnter(NinjaCapsule(s));
+        Assert.Equal(100f, s.Controller.CurrentHealth);
+
+        // The "Punch" step's clip opens the window; one landing closes it.
+        brawler.SetHittingTrue();
+        fist.OnTriggerEnter(NinjaCapsule(s));
+        fist.OnTriggerEnter(NinjaCapsule(s));
+        Assert.Equal(90f, s.Controller.CurrentHealth);
+        Assert.False(brawler.hitting);
+
+        // The "HitStick" step opens it again.
+        brawler.SetHittingTrue();
+        fist.OnTriggerEnter(NinjaCapsule(s));
+        Assert.Equal(80f, s.Controller.CurrentHealth);
+    }
+
     [Fact]
     public void A_swing_that_carries_the_blade_into_the_ninja_hurts_him_as_it_enters()
     {
