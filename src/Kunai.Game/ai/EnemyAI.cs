@@ -1,10 +1,7 @@
 using System.Collections;
 using Kunai.Engine.Animation;
-using Kunai.Engine.Audio;
 using Kunai.Engine.Components;
 using Kunai.Engine.Navigation;
-using Kunai.Engine.Physics;
-using Kunai.Engine.Rendering;
 using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Combat;

@@ -1,11 +1,9 @@
 using System.Collections;
 using Kunai.Engine.Animation;
-using Kunai.Engine.Audio;
 using Kunai.Engine.Calls;
 using Kunai.Engine.Components;
 using Kunai.Engine.Navigation;
 using Kunai.Engine.Physics;
-using Kunai.Engine.Rendering;
 using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Combat;
@@ -22,15 +20,15 @@ namespace Kunai.Game.Ai;
 /// </summary>
 /// <remarks>
 /// An enemy sleeps while its navigation agent is off; its physics step then does nothing. Reach is the
-/// agent's stopping distance: 0.7 for fists, the last carried weapon's range otherwise. Awareness is never
+/// agent's stopping distance: 0.9 for fists, the last carried weapon's range otherwise. Awareness is never
 /// lost, and the fighting rhythm, once started, runs until death.
 /// </remarks>
 public sealed class EnemyAI_Alternate : StoryEnemy, IPhysicsStep
 {
-    /// <summary>Walking speed toward the ninja once aware.</summary>
+    /// <summary>The gait toward the ninja once aware: a brisk run, quicker than his walk, slower than his run.</summary>
     public const float ChaseSpeed = 0.8f;
 
-    /// <summary>Speed of a run to a point.</summary>
+    /// <summary>The gait of a run to a point: a full run.</summary>
     public const float RunToPointSpeed = 1f;
 
     public const string StartPunchingRoutine = "StartPunching";

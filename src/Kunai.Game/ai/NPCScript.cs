@@ -1,10 +1,8 @@
 using System.Collections;
 using Kunai.Engine.Animation;
-using Kunai.Engine.Audio;
 using Kunai.Engine.Components;
 using Kunai.Engine.Navigation;
 using Kunai.Engine.Physics;
-using Kunai.Engine.Rendering;
 using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Combat;
@@ -25,7 +23,7 @@ public sealed class NPCScript : StoryCharacter, IPhysicsStep, ITriggerHandler
     /// <summary>Seconds from a hit on a protected captive to the failed-mission screen.</summary>
     public const int FailDelay = 1;
 
-    /// <summary>Agent speed of the run to a safe point.</summary>
+    /// <summary>The gait of the run to a safe point: a full run.</summary>
     public const float RunSpeed = 1f;
 
     /// <summary>Scaled seconds from the latest hit to the run for safety.</summary>

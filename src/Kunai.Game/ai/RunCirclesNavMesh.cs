@@ -29,7 +29,7 @@ public sealed class RunCirclesNavMesh : Component, IPhysicsStep
     /// <summary>Cleared at the start; nothing depends on it.</summary>
     public bool destroy;
 
-    /// <summary>Agent speed while patrolling.</summary>
+    /// <summary>The gait while patrolling (1 a full run, about 0.5 a walk).</summary>
     public float speed;
 
     /// <summary>Loop through the waypoints forever; false walks them once.</summary>

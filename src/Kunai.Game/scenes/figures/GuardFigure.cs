@@ -37,6 +37,7 @@ public static class GuardFigure
         body.Standing = true;
         var agent = guard.AddComponent<NavAgent>();
         agent.UpdatePosition = false;
+        agent.Speed = MissionFigures.WalkGait;
         guard.AddComponent<AgentSteering>();
         guard.AddComponent<WalkerLocomotion>();
         guard.AddComponent<AudioSource>();

@@ -32,6 +32,9 @@ public static class MissionFigures
     public const float CapsuleHeight = 1.8f;
     public const string RadarSprite = "radarSprite";
     public const string BulletName = "Bullet";
+    /// <summary>A walking character's gait until its behaviour sets one.</summary>
+    public const float WalkGait = 0.5f;
+
     /// <summary>The gait the first kind walks at once aware: the second kind's chase gait.</summary>
     public const float FirstKindGait = EnemyAI_Alternate.ChaseSpeed;
 
@@ -228,7 +231,8 @@ public static class MissionFigures
         rigid.UseGravity = false;
         rigid.IsKinematic = true;
         rigid.Standing = true;
-        e.AddComponent<NavAgent>();
+        // A walk until a behaviour asks for another gait.
+        e.AddComponent<NavAgent>().Speed = WalkGait;
         e.AddComponent<AgentSteering>();
         e.AddComponent<WalkerLocomotion>();
         e.AddComponent<AudioSource>().Spatial = true;
