@@ -58,7 +58,7 @@ public class StoryCameraTests
     }
 
     [Fact]
-    public void in_the_stealth_yard_s_corridor_the_camera_stays_out_of_the_walls_whichever_way_it_is_turned()
+    public void in_the_stealth_yard_s_corridor_the_camera_stays_out_of_and_in_front_of_the_walls_whichever_way_it_is_turned()
     {
         try
         {
@@ -82,6 +82,8 @@ public class StoryCameraTests
                 world.OverlapSphere(at, nearCorner, touching);
                 touching.RemoveAll(c => c.Transform.Root == ninja.Transform);
                 Assert.True(touching.Count == 0, $"turned to {yaw}°, the camera at {at} has {string.Join(", ", touching.Select(c => c.Entity.Name))} within its near plane");
+                var hidden = world.Linecast(at, ninja.Transform.Position + new Vector3(0f, 1.5f, 0f), out var wall) && wall.Collider.Transform.Root != ninja.Transform;
+                Assert.False(hidden, $"turned to {yaw}°, the camera at {at} sees the ninja through {wall.Collider?.Entity.Name}");
             }
         }
         finally
