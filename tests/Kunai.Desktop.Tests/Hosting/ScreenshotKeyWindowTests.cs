@@ -24,5 +24,7 @@ public sealed class ScreenshotKeyWindowTests : IDisposable
         var picture = Picture.Load(Path.Combine(pictures, "Kunai", "Screenshot1.png"));
         Assert.Equal((4096, 2304), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours(0, 0, picture.Width, picture.Height) >= 4, "the screenshot is blank or nearly so");
+        // The developer's frame-rate readout stays out of the player's pictures: the sky above the health bar is bare.
+        Assert.True(picture.DistinctColours(16, 8, 200, 40) <= 3, "the frame-rate readout shows in the screenshot");
     }
 }
