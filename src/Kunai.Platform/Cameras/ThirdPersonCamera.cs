@@ -32,10 +32,10 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
 
     public Transform? Target;
 
-    /// <summary>How far behind the look point the camera sits when nothing is in the way.</summary>
+    /// <summary>How far behind the point over the shoulder the camera sits when nothing is in the way.</summary>
     public float Distance = 5f;
 
-    /// <summary>Height of the point the camera orbits above the target's origin (its feet): about his head.</summary>
+    /// <summary>Height of the point the camera orbits above the target's origin (its feet): a little over his head.</summary>
     public float Height = 2f;
 
     /// <summary>How far to the target's right the camera looks past him, when no wall is nearer.</summary>

@@ -13,10 +13,13 @@ public static class YardWall
         var wall = root.CreateChild("Wall", centre);
         wall.AddComponent<BoxCollider>().Size = size;
         // The camera looks past everything on the blade-stopping layer, so the wall's own body stays on the
-        // default layer and the same box on that layer stops the blades.
+        // default layer, and a trigger of the same size on that layer stops the blades without showing up in
+        // sight lines and aim.
         var bladeStop = wall.CreateChild("BladeStop");
         bladeStop.Layer = Layers.IgnoreWallClipping;
-        bladeStop.AddComponent<BoxCollider>().Size = size;
+        var stop = bladeStop.AddComponent<BoxCollider>();
+        stop.Size = size;
+        stop.IsTrigger = true;
         var mesh = wall.AddComponent<MeshRenderer>();
         mesh.Size = size;
         mesh.Color = color;
