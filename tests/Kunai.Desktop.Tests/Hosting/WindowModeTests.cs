@@ -29,12 +29,14 @@ public sealed class WindowModeTests
             Assert.False(Raylib.IsWindowFullscreen(), "the mission's load made the window full screen");
             Assert.Equal((Letterbox.CanvasWidth, Letterbox.CanvasHeight), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
-            // The player picks full screen (F11); the restart reloads the scene.
-            Raylib.ToggleFullscreen();
+            // The player sizes the window to taste; the restart reloads the scene.
+            Raylib.SetWindowSize(800, 450);
+            Raylib.PollInputEvents();
             runtime.Scenes.LoadImmediately(GameSetup.StoryScene);
             loop.RunFrames(3);
-            Assert.True(Raylib.IsWindowFullscreen(), "the restart took full screen away");
-            Raylib.ToggleFullscreen();
+            Raylib.PollInputEvents();
+            Assert.False(Raylib.IsWindowFullscreen(), "the restart made the window full screen");
+            Assert.Equal((800, 450), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         }
         finally
         {
