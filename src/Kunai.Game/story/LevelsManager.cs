@@ -31,9 +31,8 @@ public sealed class LevelsManager : Component
         {
             // Started straight into the scene, or with a mission it does not hold yet. Mission 1 plays, and the
             // rules that read the chosen mission later (the next mission, trial keys) must see the one that plays.
-            Log.Info(MainMenuController.selectedLevel == 0
-                ? "No mission chosen; setting up mission 1."
-                : $"Mission {MainMenuController.selectedLevel} is not in this scene; setting up mission 1.");
+            if (MainMenuController.selectedLevel == 0) Log.Info("No mission chosen; setting up mission 1.");
+            else Log.Info($"Mission {MainMenuController.selectedLevel} is not in this scene; setting up mission 1.");
             temp = 0;
             MainMenuController.selectedLevel = 1;
         }
