@@ -18,9 +18,10 @@ namespace Kunai.Platform.Cameras;
 /// A drag counts only when its press landed on no raycast-target graphic, so the stick and the HUD buttons never
 /// turn the view. The wall tests are sphere casts, from the point above the target out to the shoulder and from
 /// there back to the camera, that skip the target's own colliders and everything on the "IgnoreWallClipping"
-/// layer; the sphere is at least as wide as the corners of the camera's near plane, so no wall comes so close
-/// that it cuts into the picture. It runs after every frame, on real time, so the view can still be turned while
-/// the world is frozen.
+/// layer. The camera's near plane is kept inside that sphere, so no wall comes so close that it cuts into the
+/// picture; the sphere is narrower than the target's body, so a wall he leans on never overlaps the point the
+/// casts start from (a cast that starts inside a wall does not see it). It runs after every frame, on real time,
+/// so the view can still be turned while the world is frozen.
 /// </remarks>
 public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
 {
@@ -57,7 +58,7 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
     /// <summary>How quickly the camera moves back out after a wall no longer blocks it (per second).</summary>
     public float ReturnSharpness = 4f;
 
-    /// <summary>Radius of the sphere cast for walls (the near plane's corners widen it where they reach further).</summary>
+    /// <summary>Radius of the sphere cast for walls: less than the target's body radius, and the reach of the near plane's corners.</summary>
     public float CollisionRadius = 0.25f;
 
     /// <summary>Start straight behind the target; off keeps the <see cref="Yaw"/> the scene set.</summary>
@@ -86,6 +87,7 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
 
     protected override void OnStart()
     {
+        FitNearPlane();
         if (Target is not null && StartBehindTarget) Yaw = Target.EulerAngles.Y;
         Snap();
     }
@@ -132,11 +134,10 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
         var rotation = MathX.FromEuler(Pitch, Yaw, 0f);
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var radius = Clearance();
-        var freeSide = FreeDistance(lookPoint, right, ShoulderOffset, radius);
+        var freeSide = FreeDistance(lookPoint, right, ShoulderOffset);
         currentShoulder = Settle(currentShoulder, freeSide, dt);
         var shoulder = lookPoint + right * currentShoulder;
-        var freeBack = FreeDistance(shoulder, back, Distance, radius);
+        var freeBack = FreeDistance(shoulder, back, Distance);
         currentDistance = Settle(currentDistance, freeBack, dt);
         IsBlocked = freeBack < Distance || freeSide < ShoulderOffset;
         placed = true;
@@ -151,21 +152,21 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
         return MathX.Lerp(current, free, 1f - MathF.Exp(-ReturnSharpness * dt));
     }
 
-    /// <summary>The sphere the camera keeps clear of walls: its own radius, or the reach of the near plane's corners.</summary>
-    private float Clearance()
+    /// <summary>Brings the camera's near plane in until its corners lie within <see cref="CollisionRadius"/> of the camera.</summary>
+    private void FitNearPlane()
     {
         var lens = GetComponent<Camera>();
-        if (lens is null || lens.Orthographic) return CollisionRadius;
+        if (lens is null || lens.Orthographic) return;
         var tan = MathF.Tan(lens.FieldOfView * 0.5f * MathX.Deg2Rad);
-        var corner = lens.NearClip * MathF.Sqrt(1f + tan * tan * (1f + lens.Aspect * lens.Aspect));
-        return MathF.Max(CollisionRadius, corner);
+        var cornerPerDepth = MathF.Sqrt(1f + tan * tan * (1f + lens.Aspect * lens.Aspect));
+        lens.NearClip = MathF.Min(lens.NearClip, CollisionRadius / cornerPerDepth);
     }
 
     /// <summary>
     /// How far the camera's sphere travels from <paramref name="from"/> before a wall, up to <paramref name="reach"/>.
     /// A wall right behind the target brings the camera all the way in over his head rather than into the wall.
     /// </summary>
-    private float FreeDistance(Vector3 from, Vector3 direction, float reach, float radius)
+    private float FreeDistance(Vector3 from, Vector3 direction, float reach)
     {
         var world = Scene.GetSystem<PhysicsWorld>();
         if (world is null || reach <= 0f) return reach;
@@ -176,11 +177,11 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
         {
             var remaining = reach - travelled;
             if (remaining <= 0f) break;
-            if (!world.SphereCast(origin, radius, direction, out var hit, remaining, CollisionMask)) break;
+            if (!world.SphereCast(origin, CollisionRadius, direction, out var hit, remaining, CollisionMask)) break;
             if (hit.Collider.Transform.Root != targetRoot)
                 return Math.Clamp(travelled + hit.Distance - WallGap, 0f, reach);
             // The target's own body: carry on from just past it.
-            var skip = MathF.Max(hit.Distance, 0f) + radius;
+            var skip = MathF.Max(hit.Distance, 0f) + CollisionRadius;
             origin += direction * skip;
             travelled += skip;
         }

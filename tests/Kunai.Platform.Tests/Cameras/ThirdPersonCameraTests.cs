@@ -64,9 +64,23 @@ public sealed class ThirdPersonCameraTests
         var lens = view.Entity.GetComponent<Camera>()!;
         var tan = MathF.Tan(lens.FieldOfView * 0.5f * MathF.PI / 180f);
         var nearCorner = lens.NearClip * MathF.Sqrt(1f + tan * tan * (1f + lens.Aspect * lens.Aspect));
+        Assert.True(nearCorner <= view.CollisionRadius + 1e-4f, $"the near plane's corners reach {nearCorner}, beyond the wall sphere");
         Assert.True(view.IsBlocked);
         Assert.True(view.CurrentShoulder < view.ShoulderOffset);
         Assert.True(1.0f - CameraPosition.X >= nearCorner, $"camera at x {CameraPosition.X}: the near plane reaches into the wall");
+    }
+
+    [Fact]
+    public void the_target_leaning_on_a_wall_at_his_right_keeps_the_camera_well_behind_him()
+    {
+        Build(scene =>
+        {
+            var wall = scene.CreateEntity("Side");
+            wall.Transform.Position = new Vector3(0.56f, 1.5f, 0f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 3f, 20f);
+        });
+        Assert.True(view.CurrentDistance > view.Distance - 0.1f, $"the camera came in to {view.CurrentDistance} behind a ninja walking along a wall");
+        Assert.True(CameraPosition.X < 0.36f, $"camera at x {CameraPosition.X}, in the wall");
     }
 
     [Fact]

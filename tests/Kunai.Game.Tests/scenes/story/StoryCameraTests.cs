@@ -57,15 +57,17 @@ public class StoryCameraTests
         }
     }
 
-    [Fact]
-    public void in_the_stealth_yard_s_corridor_the_camera_stays_out_of_and_in_front_of_the_walls_whichever_way_it_is_turned()
+    [Theory]
+    [InlineData(2.5f)]
+    [InlineData(2.72f)]
+    public void in_the_stealth_yard_s_corridor_the_camera_stays_out_of_and_in_front_of_the_walls_whichever_way_it_is_turned(float east)
     {
         try
         {
             var (runtime, loop) = Mission(2);
             var ninja = runtime.Scenes.Find("Ninja")!;
-            // Beside the corridor's east wall, short of the rear guard's sight.
-            ninja.Transform.Position = new Vector3(2.5f, 0f, 4f);
+            // Beside (or leaning on) the corridor's east wall, short of the rear guard's sight.
+            ninja.Transform.Position = new Vector3(east, 0f, 4f);
             var cameraEntity = runtime.Scenes.Find("Main Camera")!;
             var view = cameraEntity.GetComponent<ThirdPersonCamera>()!;
             var lens = cameraEntity.GetComponent<Camera>()!;
@@ -82,6 +84,7 @@ public class StoryCameraTests
                 world.OverlapSphere(at, nearCorner, touching);
                 touching.RemoveAll(c => c.Transform.Root == ninja.Transform);
                 Assert.True(touching.Count == 0, $"turned to {yaw}°, the camera at {at} has {string.Join(", ", touching.Select(c => c.Entity.Name))} within its near plane");
+                if (yaw == 0f) Assert.True(view.CurrentDistance > view.Distance - 0.1f, $"looking up the corridor the camera came in to {view.CurrentDistance}");
                 var hidden = world.Linecast(at, ninja.Transform.Position + new Vector3(0f, 1.5f, 0f), out var wall) && wall.Collider.Transform.Root != ninja.Transform;
                 Assert.False(hidden, $"turned to {yaw}°, the camera at {at} sees the ninja through {wall.Collider?.Entity.Name}");
             }
