@@ -254,6 +254,23 @@ public sealed class VehicleYard : ISceneBuilder
         volume.Size = new Vector3(PondSize.X, 3f, 2f);
     }
 
+    /// <summary>The hint shown when the ninja first reaches the raft.</summary>
+    private static Entity RaftHint(UIController ui)
+    {
+        var hint = ui.InGameUI!.Parent!.CreateChild("RaftHint");
+        var back = hint.AddComponent<Kunai.Engine.UI.Image>();
+        back.Color = new Color(0f, 0f, 0f, 0.5f);
+        back.RaycastTarget = false;
+        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460f, 40f), new Vector2(0f, -150f));
+        var text = hint.CreateChild("RaftHintLabel").AddComponent<Kunai.Engine.UI.Label>();
+        text.Text = "Get on the raft, then paddle with W A S D";
+        text.FontSize = 20f;
+        text.Alignment = Kunai.Engine.UI.TextAlign.Center;
+        text.RectTransform.Stretch();
+        hint.SetActive(false);
+        return hint;
+    }
+
     private static Entity Raft(Scene scene, UIController ui, VehicleHud.Parts hud)
     {
         var raft = scene.CreateEntity("Raft");
@@ -293,7 +310,10 @@ public sealed class VehicleYard : ISceneBuilder
         enter.uicontroller = ui;
         enter.raftControllers = new Entity?[] { hud.RaftControls };
         enter.enabledObjects_Enter = new Entity?[] { rider };
-        enter.disabledObjects_Enter = new[] { ui.InGameUI };
+        var hint = RaftHint(ui);
+        enter.disabledObjects_Enter = new[] { ui.InGameUI, hint };
+        enter.uiTutorialEnable = true;
+        enter.enableUiTutorial = new Entity?[] { hint };
         enter.enabledObjects_Exit = new[] { ui.InGameUI };
         enter.disabledObjects_Exit = new Entity?[] { rider };
         return rider;

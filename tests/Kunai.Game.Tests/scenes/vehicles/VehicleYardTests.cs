@@ -19,6 +19,7 @@ public sealed class VehicleYardTests
         yard.Up(Key.W);
         Assert.True(reached, $"the ninja stopped at {yard.Ninja.Transform.Position}");
         Assert.Same(yard.Find("RaftDoor"), yard.Find("ExitCarDoor_UI").GetComponent<CarDoorButton>()!.currentCar);
+        Assert.True(yard.Find("RaftHint").ActiveSelf);
 
         yard.Tap(Key.Enter);
         yard.Run(0.5);
@@ -26,9 +27,18 @@ public sealed class VehicleYardTests
         Assert.True(yard.Find("RaftRider").ActiveSelf);
         Assert.True(yard.Find("raftControls").ActiveSelf);
         Assert.False(yard.Find("FadePanel").ActiveSelf);
+        Assert.False(yard.Find("RaftHint").ActiveSelf);
+
+        // With the stick centred the raft lies still and makes no splash.
+        var raft = yard.Find("Raft");
+        yard.Run(1);
+        Assert.True(raft.GetComponent<Kunai.Engine.Physics.Body>()!.Velocity.Length() < 0.05f);
+        Assert.False(raft.GetComponent<Kunai.Engine.Audio.AudioSource>()!.IsPlaying);
 
         // Forward on the raft's stick: W pushes its knob.
         yard.Down(Key.W);
+        yard.Run(0.2);
+        Assert.True(raft.GetComponent<Kunai.Engine.Audio.AudioSource>()!.IsPlaying, "paddling splashes");
         var climbed = yard.Loop.RunUntil(() => !yard.Find("RaftClimbMark").ActiveSelf, 30);
         Assert.True(climbed, $"the raft stopped at {yard.Find("Raft").Transform.Position}");
         var finished = yard.Loop.RunUntil(() => yard.Find("LevelCompletePanel").GetComponent<OpenCloseTween>()!.IsOpen, 20);
