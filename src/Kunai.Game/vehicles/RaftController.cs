@@ -62,7 +62,11 @@ public sealed class RaftController : Component, IFrameUpdate, ITriggerHandler
             myRigidbody.AddTorque(Transform.Up * (dt * turn * TurnFactor * inputMultiplier));
         }
         if (myAudio is not null && !myAudio.IsPlaying && speed != 0f && splashAudio.Length > 0)
-            myAudio.PlayOneShot(splashAudio[Random.Range(0, splashAudio.Length)]);
+        {
+            // Played as the source's own clip, so that the source counts as playing until the splash is over.
+            myAudio.Clip = splashAudio[Random.Range(0, splashAudio.Length)];
+            myAudio.Play();
+        }
     }
 
     public void OnTriggerEnter(Collider other)
