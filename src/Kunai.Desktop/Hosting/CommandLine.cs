@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Kunai.Desktop.Rendering;
 using Kunai.Desktop.Scenarios;
+using Kunai.Engine.Storage;
 using Kunai.Game.Frontend;
 
 namespace Kunai.Desktop.Hosting;
@@ -53,12 +54,19 @@ public static class CommandLine
                 Bench = result.GetValue(bench),
                 BenchScene = result.GetResult(scene) is { Implicit: false } ? result.GetValue(scene) : null,
             };
-            if (options.ScenarioFile is not null)
+            try
             {
-                var sceneGiven = result.GetResult(scene) is { Implicit: false };
-                return ScenarioPlayback.Run(options, sceneGiven, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
+                if (options.ScenarioFile is not null)
+                {
+                    var sceneGiven = result.GetResult(scene) is { Implicit: false };
+                    return ScenarioPlayback.Run(options, sceneGiven, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
+                }
+                return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
             }
-            return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+            catch (PreferenceStoreException problem)
+            {
+                return GameSession.Refuse(problem, Console.Error);
+            }
         });
         return root.Parse(args).Invoke();
     }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Kunai.Engine.Diagnostics;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class Log
 
     private readonly LogLine[] ring = new LogLine[Capacity];
     private readonly List<ILogSink> sinks = new();
+    private readonly ConcurrentQueue<(LogLevel Level, string Text)> posted = new();
     private long written;
 
     /// <summary>Supplies the frame number stamped on each line.</summary>
@@ -24,6 +27,19 @@ public sealed class Log
     public void Info(string text) => Write(LogLevel.Info, text);
 
     public void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>
+    /// Queues a line from another thread (the preference store's writer). It is written, numbered and passed to
+    /// the sinks by <see cref="WritePosted"/> on the main thread, so that the sinks and the buffer only ever see
+    /// that one thread.
+    /// </summary>
+    public void Post(LogLevel level, string text) => posted.Enqueue((level, text));
+
+    /// <summary>Writes the lines posted from other threads, oldest first (the frame loop calls it at the start of each frame).</summary>
+    public void WritePosted()
+    {
+        while (posted.TryDequeue(out var line)) Write(line.Level, line.Text);
+    }
 
     public void Write(LogLevel level, string text)
     {
