@@ -9,6 +9,8 @@ internal static class StoreFile
     /// <summary>How long a statement waits for a lock another connection holds before it counts as a passing fault.</summary>
     public const int BusySeconds = 2;
 
+    private const int Busy = 5;
+    private const int Locked = 6;
     private const int ReadOnlyCode = 8;
 
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
@@ -37,8 +39,9 @@ internal static class StoreFile
     }
 
     /// <summary>
-    /// A connection that only reads. In a folder where SQLite cannot make its shared-memory file it reads the file as
-    /// it stands, which is only sound while no write-ahead log beside it holds changes not yet copied in.
+    /// A connection that only reads. Where SQLite cannot make its shared-memory file (a read-only folder, a full disk)
+    /// it reads the file as it stands, which is only sound while no write-ahead log beside it holds changes not yet
+    /// copied in. A file another program holds locked is never read that way: it may be changing underneath.
     /// </summary>
     public static SqliteConnection ConnectForReading(string path)
     {
@@ -46,7 +49,7 @@ internal static class StoreFile
         {
             return Checked(Connect(path, SqliteOpenMode.ReadOnly));
         }
-        catch (SqliteException) when (!HasLog(path))
+        catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) is not (Busy or Locked) && !HasLog(path))
         {
             return Checked(Connect(new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly));
         }

@@ -105,38 +105,49 @@ internal sealed class StoreWriter : IDisposable
             var fault = TryWrite(batch);
             lock (gate)
             {
-                writing = false;
-                if (fault is null)
+                // What was queued meanwhile is newer than a failed batch.
+                if (fault is not null)
                 {
-                    batch.Clear();
-                    spare = batch;
-                }
-                else
-                {
-                    // What was queued meanwhile is newer than the failed batch.
                     foreach (var (key, change) in batch) queued.TryAdd(key, change);
-                    batch.Clear();
-                    spare = batch;
                 }
+                batch.Clear();
+                spare = batch;
+                writing = false;
+                Report(fault);
                 Monitor.PulseAll(gate);
             }
-
             if (fault is null)
             {
-                if (failing) log.Post(LogLevel.Info, $"Preferences at {path} are being saved again.");
-                failing = false;
                 pause = FirstPause;
                 continue;
             }
-            if (!failing) log.Post(LogLevel.Error, $"Preferences at {path} cannot be written ({fault}); progress is not being saved until it can be.");
-            failing = true;
-            lock (gate)
-            {
-                if (stopping && DateTime.UtcNow >= giveUpAt) return;
-                Monitor.Wait(gate, stopping ? Clamp(giveUpAt - DateTime.UtcNow, pause) : pause);
-            }
-            pause = Clamp(pause * 2, LongestPause);
+            if (!PauseBeforeRetry(pause)) return;
+            pause = pause * 2 < LongestPause ? pause * 2 : LongestPause;
         }
+    }
+
+    /// <summary>Waits out the pause (new writes do not cut it short; an exit does); false when an exit gives up.</summary>
+    private bool PauseBeforeRetry(TimeSpan pause)
+    {
+        lock (gate)
+        {
+            var until = DateTime.UtcNow + pause;
+            while (true)
+            {
+                var end = stopping && giveUpAt < until ? giveUpAt : until;
+                var left = end - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return !(stopping && DateTime.UtcNow >= giveUpAt);
+                Monitor.Wait(gate, left);
+            }
+        }
+    }
+
+    /// <summary>Says when saving stops and starts again, once each time.</summary>
+    private void Report(string? fault)
+    {
+        if (fault is null && failing) log.Post(LogLevel.Info, $"Preferences at {path} are being saved again.");
+        if (fault is not null && !failing) log.Post(LogLevel.Error, $"Preferences at {path} cannot be written ({fault}); progress is not being saved until it can be.");
+        failing = fault is not null;
     }
 
     /// <summary>Writes the batch in one transaction; null when it is on disk, else the fault in a few words.</summary>
@@ -174,6 +185,4 @@ internal sealed class StoreWriter : IDisposable
         connection?.Dispose();
         (connection, update, insert) = (null, null, null);
     }
-
-    private static TimeSpan Clamp(TimeSpan wait, TimeSpan longest) => wait < TimeSpan.Zero ? TimeSpan.Zero : wait > longest ? longest : wait;
 }
