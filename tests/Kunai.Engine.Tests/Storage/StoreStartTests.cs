@@ -53,10 +53,12 @@ public sealed class StoreStartTests : IDisposable
     public void once_the_fault_passes_the_writes_kept_in_memory_are_saved(string fault, Func<StoreFolder, IDisposable> makeFault, bool readable)
     {
         folder.Seed(("CoinAmount", 4600), ("LevelsUnlocked", 7));
-        var cause = makeFault(folder);
-        var store = folder.Open();
-        store.SetInt("CoinAmount", store.GetInt("CoinAmount") + 1000);
-        cause.Dispose();
+        SqlitePreferenceStore store;
+        using (makeFault(folder))
+        {
+            store = folder.Open();
+            store.SetInt("CoinAmount", store.GetInt("CoinAmount") + 1000);
+        }
 
         // A store it could not read is never written over: what it holds may be newer than the defaults.
         Assert.Equal(readable, store.WaitUntilSaved(TimeSpan.FromSeconds(20)));
