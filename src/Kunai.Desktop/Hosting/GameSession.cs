@@ -35,6 +35,7 @@ public sealed class GameSession : IDisposable
         }
         prefs = SqlitePreferenceStore.Open(options.PrefsFolder ?? DataPaths.PreferencesFolder, log);
         Runtime = GameSetup.CreateRuntime(prefs, platform, log, options.Seed);
+        Runtime.WarmsCodeOnLoad = true;
         Log = log;
     }
 
