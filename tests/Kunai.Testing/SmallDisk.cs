@@ -10,14 +10,39 @@ public sealed class SmallDisk : IDisposable
 {
     private const string FillerName = "filler";
 
+    private static readonly Lazy<bool> CanMount = new(() =>
+    {
+        if (!Environment.IsPrivilegedProcess) return false;
+        try
+        {
+            new SmallDisk(64).Dispose();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    });
+
     public SmallDisk(int kilobytes = 512)
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"kunai-disk-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Path);
-        Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k", "tmpfs", Path);
+        try
+        {
+            Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k", "tmpfs", Path);
+        }
+        catch
+        {
+            Directory.Delete(Path);
+            throw;
+        }
     }
 
     public string Path { get; }
+
+    /// <summary>True where a test may mount one: as root, with the right to mount.</summary>
+    public static bool Available => CanMount.Value;
 
     /// <summary>Takes up every free byte.</summary>
     public void Fill()
@@ -44,9 +69,20 @@ public sealed class SmallDisk : IDisposable
 
     private static void Run(string file, params string[] args)
     {
-        using var process = Process.Start(new ProcessStartInfo(file, args) { RedirectStandardError = true })!;
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed: {errors}");
+        Process process;
+        try
+        {
+            process = Process.Start(new ProcessStartInfo(file, args) { RedirectStandardError = true })!;
+        }
+        catch (System.ComponentModel.Win32Exception ex)
+        {
+            throw new InvalidOperationException($"{file} cannot be run: {ex.Message}");
+        }
+        using (process)
+        {
+            var errors = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            if (process.ExitCode != 0) throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed: {errors}");
+        }
     }
 }

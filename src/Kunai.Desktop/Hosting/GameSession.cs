@@ -33,7 +33,15 @@ public sealed class GameSession : IDisposable
         {
             Console.Error.WriteLine($"kunai: log file unavailable ({ex.Message}); logging to the console only.");
         }
-        prefs = SqlitePreferenceStore.Open(options.PrefsFolder ?? DataPaths.PreferencesFolder, log);
+        try
+        {
+            prefs = SqlitePreferenceStore.Open(options.PrefsFolder ?? DataPaths.PreferencesFolder, log);
+        }
+        catch (PreferenceStoreException)
+        {
+            logFile?.Dispose();
+            throw;
+        }
         Runtime = GameSetup.CreateRuntime(prefs, platform, log, options.Seed);
         Runtime.WarmsCodeOnLoad = true;
         Log = log;

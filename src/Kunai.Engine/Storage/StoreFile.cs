@@ -73,7 +73,7 @@ internal static class StoreFile
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
         for (var n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
-        if (File.Exists(path)) File.Move(path, aside);
+        File.Move(path, aside);
         // A log left beside a fresh file would be played into it, so the companions go too.
         foreach (var suffix in CompanionSuffixes)
         {

@@ -10,7 +10,7 @@ namespace Kunai.Engine.Storage;
 /// it) and is tried again after a pause that grows to a few seconds, on a fresh connection. The thread never calls
 /// the game: its state is a flag, and its log lines are posted for the main thread to write.
 /// </summary>
-internal sealed class StoreWriter : IDisposable
+internal sealed class StoreWriter
 {
     private static readonly TimeSpan FirstPause = TimeSpan.FromMilliseconds(250);
     private static readonly TimeSpan LongestPause = TimeSpan.FromSeconds(4);
@@ -84,8 +84,6 @@ internal sealed class StoreWriter : IDisposable
         CloseConnection();
         return queued.Count;
     }
-
-    public void Dispose() => Stop();
 
     private void Run()
     {

@@ -82,7 +82,7 @@ public sealed class StoreSavingTests : IDisposable
         Assert.Equal([Environment.CurrentManagedThreadId], sink.Threads.Distinct());
     }
 
-    [RootFact]
+    [SmallDiskFact]
     public void a_disk_that_fills_up_during_play_keeps_the_file_and_saves_what_was_queued_once_there_is_room()
     {
         using var disk = new SmallDisk();

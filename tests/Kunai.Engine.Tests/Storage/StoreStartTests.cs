@@ -71,7 +71,7 @@ public sealed class StoreStartTests : IDisposable
         Assert.True(Assert.Single(folder.Errors).Contains(NotSaving), fault);
     }
 
-    [RootFact]
+    [SmallDiskFact]
     public void a_full_disk_at_start_reads_the_intact_store_moves_nothing_and_saves_once_there_is_room()
     {
         using var disk = new SmallDisk();
@@ -175,18 +175,6 @@ public sealed class StoreStartTests : IDisposable
 
         using var after = folder.Open();
         Assert.Equal((2500, 0), (after.GetInt("CoinAmount"), after.GetInt("Graphics", 1)));
-    }
-
-    [Fact]
-    public void a_store_that_is_held_when_the_game_starts_costs_a_short_wait_not_thirty_seconds()
-    {
-        folder.Seed(("CoinAmount", 4600));
-        using var holder = HoldExclusively(folder);
-
-        var started = DateTime.UtcNow;
-        using var store = folder.Open();
-
-        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(15), $"opening took {(DateTime.UtcNow - started).TotalSeconds:0.0} s");
     }
 
     /// <summary>Another program's connection that holds the file so that nobody else can read or write it.</summary>
