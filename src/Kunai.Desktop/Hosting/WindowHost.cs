@@ -206,9 +206,16 @@ public static class WindowHost
             var fps = Math.Clamp(Raylib.GetFPS(), 0, MaxShownFps);
             DrawShaded(painter, texts[fps] ??= $"{fps} fps", new Vector2(6f, 4f), TextSize, Ink);
             if (ProgressSaved) return;
-            noticeWidth ??= NotSavingNotice.Sum(c => painter.Regular.Advance(c, NoticeSize));
+            noticeWidth ??= Width(painter, NotSavingNotice, NoticeSize);
             var at = new Vector2((Letterbox.CanvasWidth - noticeWidth.Value) / 2f, Letterbox.CanvasHeight - NoticeSize - NoticeBottomMargin);
             DrawShaded(painter, NotSavingNotice, at, NoticeSize, Warning);
+        }
+
+        private static float Width(UiPainter painter, string text, float size)
+        {
+            var width = 0f;
+            foreach (var c in text) width += painter.Regular.Advance(c, size);
+            return width;
         }
 
         private static void DrawShaded(UiPainter painter, string text, Vector2 at, float size, Raylib_cs.Color color)
