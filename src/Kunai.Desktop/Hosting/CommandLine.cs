@@ -2,6 +2,7 @@ using System.CommandLine;
 using Kunai.Desktop.Benchmarks;
 using Kunai.Desktop.Rendering;
 using Kunai.Desktop.Scenarios;
+using Kunai.Engine.Storage;
 using Kunai.Game.Frontend;
 
 namespace Kunai.Desktop.Hosting;
@@ -54,13 +55,20 @@ public static class CommandLine
                 Bench = result.GetValue(bench),
                 BenchScene = result.GetResult(scene) is { Implicit: false } ? result.GetValue(scene) : null,
             };
-            if (options.ScenarioFile is not null)
+            try
             {
-                var sceneGiven = result.GetResult(scene) is { Implicit: false };
-                return ScenarioPlayback.Run(options, sceneGiven, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
+                if (options.ScenarioFile is not null)
+                {
+                    var sceneGiven = result.GetResult(scene) is { Implicit: false };
+                    return ScenarioPlayback.Run(options, sceneGiven, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
+                }
+                if (options.Bench == PlayBenchmark.Name) return PlayBenchmark.Run(options);
+                return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
             }
-            if (options.Bench == PlayBenchmark.Name) return PlayBenchmark.Run(options);
-            return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+            catch (PreferenceStoreException problem)
+            {
+                return GameSession.Refuse(problem, Console.Error);
+            }
         });
         return root.Parse(args).Invoke();
     }
