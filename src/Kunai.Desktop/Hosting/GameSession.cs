@@ -9,24 +9,13 @@ namespace Kunai.Desktop.Hosting;
 public sealed class GameSession : IDisposable
 {
     private readonly SqlitePreferenceStore prefs;
-    private readonly FileLogSink? logFile;
+    private readonly FileLogSink logFile;
 
     public GameSession(GameOptions options, IPlatformServices platform)
     {
         var log = new Log();
-        try
-        {
-            logFile = new FileLogSink(options.LogFile ?? DataPaths.LogFile);
-            log.AddSink(logFile);
-        }
-        catch (IOException ex)
-        {
-            Console.Error.WriteLine($"kunai: log file unavailable ({ex.Message}); logging to the console only.");
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            Console.Error.WriteLine($"kunai: log file unavailable ({ex.Message}); logging to the console only.");
-        }
+        logFile = new FileLogSink(options.LogFile ?? DataPaths.LogFile, Console.Error);
+        log.AddSink(logFile);
         prefs = SqlitePreferenceStore.Open(options.PrefsFolder ?? DataPaths.PreferencesFolder, log);
         Runtime = GameSetup.CreateRuntime(prefs, platform, log, options.Seed);
         Log = log;
@@ -51,6 +40,6 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         prefs.Dispose();
-        logFile?.Dispose();
+        logFile.Dispose();
     }
 }
