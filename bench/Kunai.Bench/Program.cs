@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
+using Kunai.Bench;
 
-if (args is [Kunai.Bench.StoryLoadMemory.Name, ..]) return Kunai.Bench.StoryLoadMemory.Run(args);
-BenchmarkSwitcher.FromAssembly(typeof(Kunai.Bench.PhysicsStepBench).Assembly).Run(args);
+if (Measures.TryRun(args, out var exitCode)) return exitCode;
+BenchmarkSwitcher.FromAssembly(typeof(PhysicsStepBench).Assembly).Run(args);
 return 0;

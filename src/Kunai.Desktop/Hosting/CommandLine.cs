@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Kunai.Desktop.Benchmarks;
 using Kunai.Desktop.Rendering;
 using Kunai.Desktop.Scenarios;
 using Kunai.Game.Frontend;
@@ -29,13 +30,13 @@ public static class CommandLine
         var scenario = new Option<string?>("--scenario") { Description = "Play the steps of scenario FILE and exit 0 when all pass, 1 at the first failure, 2 for a malformed file." };
 
         var screenshotScale = CheckedOptions.WholeNumber("--screenshot-scale", "Save the --screenshot at N times the screen size (4: 4096 × 2304; default 1).", 1, 8);
-        var bench = CheckedOptions.Choice("--bench", "Run a benchmark instead of the game: 'render' times the frames of the test street, or of --scene (use --frames N).", RenderBenchmark.Name);
+        var bench = CheckedOptions.Choice("--bench", "Run a benchmark instead of the game: 'render' times the frames of the test street, or of --scene (use --frames N); 'play' plays the story mission of --mission for --frames frames (7200) and reports the worst frame and allocation.", RenderBenchmark.Name, PlayBenchmark.Name);
 
         var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench };
         root.Validators.Add(result =>
         {
             // The options' own values are checked as they are parsed; reading a malformed one here would throw.
-            if (result.GetResult(bench) is not null && result.GetValue(headless)) result.AddError("--bench render needs a window; leave out --headless.");
+            if (result.GetResult(bench) is { Tokens: [{ Value: RenderBenchmark.Name }] } && result.GetValue(headless)) result.AddError("--bench render needs a window; leave out --headless.");
             if (result.GetResult(screenshot) is not null && result.GetValue(headless)) result.AddError("--screenshot needs a window; leave out --headless.");
         });
         root.SetAction(result =>
@@ -62,6 +63,7 @@ public static class CommandLine
                 var sceneGiven = result.GetResult(scene) is { Implicit: false };
                 return ScenarioPlayback.Run(options, sceneGiven, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
             }
+            if (options.Bench == PlayBenchmark.Name) return PlayBenchmark.Run(options);
             return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
         });
         var parsed = root.Parse(args);

@@ -18,6 +18,7 @@ public sealed class GameSession : IDisposable
         log.AddSink(logFile);
         prefs = SqlitePreferenceStore.Open(options.PrefsFolder ?? DataPaths.PreferencesFolder, log);
         Runtime = GameSetup.CreateRuntime(prefs, platform, log, options.Seed);
+        Runtime.WarmsCodeOnLoad = true;
         Log = log;
     }
 

@@ -14,7 +14,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The size cap of one log file, in bytes.</summary>
     public const long DefaultMaxBytes = 4L << 20;
 
-    private static readonly int NewLineBytes = Encoding.UTF8.GetByteCount(Environment.NewLine);
+    private const int FrameWidth = 7;
+    private const string InfoTag = " info  ";
+    private const string ErrorTag = " ERROR ";
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly int NewLineBytes = Utf8.GetByteCount(Environment.NewLine);
 
     private readonly string path;
     private readonly TextWriter console;
@@ -46,10 +51,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>False once the file could not be opened or written: the lines then go to the console.</summary>
     public bool WritesToFile => writer is not null;
 
+    /// <summary>Writes "frame level text", the frame right-aligned in 7 places, without making garbage.</summary>
     public void Write(in LogLine line)
     {
-        var text = line.ToString();
-        if (!WriteToFile(text)) console.WriteLine(text);
+        if (!WriteToFile(line)) WriteLine(console, line);
     }
 
     public void Dispose() => Close();
@@ -60,20 +65,30 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         bytes = stream.CanSeek ? stream.Length : 0;
-        writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
-        WriteToFile($"--- {DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} ---");
+        writer = new StreamWriter(stream, Utf8);
+        var header = $"--- {DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} ---";
+        var size = Utf8.GetByteCount(header) + NewLineBytes;
+        if (bytes > 0 && bytes + size > maxBytes)
+        {
+            Rotate();
+            return;
+        }
+        writer.WriteLine(header);
+        writer.Flush();
+        bytes += size;
     }
 
-    private bool WriteToFile(string text)
+    private bool WriteToFile(in LogLine line)
     {
         if (writer is null) return false;
         try
         {
-            var size = Encoding.UTF8.GetByteCount(text) + NewLineBytes;
+            var size = Math.Max(Digits(line.Frame), FrameWidth) + InfoTag.Length + Utf8.GetByteCount(line.Text) + NewLineBytes;
             if (bytes > 0 && bytes + size > maxBytes) Rotate();
             // The fresh file's own first line may already have failed.
             if (writer is null) return false;
-            writer.WriteLine(text);
+            WriteLine(writer, line);
+            writer.Flush();
             bytes += size;
             return true;
         }
@@ -82,6 +97,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
             GiveUp(ex);
             return false;
         }
+    }
+
+    private static void WriteLine(TextWriter to, in LogLine line)
+    {
+        Span<char> frame = stackalloc char[11];
+        line.Frame.TryFormat(frame, out var digits, default, CultureInfo.InvariantCulture);
+        for (var pad = digits; pad < FrameWidth; pad++) to.Write(' ');
+        to.Write(frame[..digits]);
+        to.Write(line.Level == LogLevel.Error ? ErrorTag : InfoTag);
+        to.WriteLine(line.Text);
+    }
+
+    private static int Digits(int frame)
+    {
+        var digits = frame < 0 ? 2 : 1;
+        for (var rest = Math.Abs((long)frame) / 10; rest > 0; rest /= 10) digits++;
+        return digits;
     }
 
     private void Rotate()

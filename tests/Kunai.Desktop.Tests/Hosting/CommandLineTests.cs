@@ -103,6 +103,18 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void a_screenshot_under_a_picture_folder_that_is_a_file_is_refused()
+    {
+        using var folder = new TempFolder();
+        var pictures = folder.Write("pictures", "not a folder");
+        var environment = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures };
+        var result = GameProcess.Run(RunLimit, environment, "--frames", "5", "--screenshot", Path.Combine(pictures, "Kunai", "shot.png"), "--prefs", folder.Path, "--log", folder.File("kunai.log"));
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal($"kunai: --screenshot: {pictures} is a file, not a folder. (--help lists the options)", Assert.Single(result.ErrorLines()));
+    }
+
+    [Fact]
     public void a_scenario_file_past_the_size_limit_is_malformed_at_its_line()
     {
         using var folder = new TempFolder();
