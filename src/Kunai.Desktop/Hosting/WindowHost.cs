@@ -86,11 +86,12 @@ public static class WindowHost
     /// <summary>Opens the window at the canvas size; false (with an error line) when there is no display.</summary>
     internal static bool OpenWindow(bool vsync)
     {
-        if (!DisplayCheck.CanOpenWindow())
+        if (!DisplayConnection.TryOpen(out var display))
         {
             Console.Error.WriteLine(NoWindow);
             return false;
         }
+        using var ours = display;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(Letterbox.CanvasWidth, Letterbox.CanvasHeight, Title);
