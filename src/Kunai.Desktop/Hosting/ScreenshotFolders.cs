@@ -5,7 +5,7 @@ namespace Kunai.Desktop.Hosting;
 /// picture folder. A mistyped path therefore never leaves folders elsewhere, and a game run as root cannot be
 /// made to create folders anywhere on the machine.
 /// </summary>
-public static class ScreenshotFolders
+internal static class ScreenshotFolders
 {
     /// <summary>Why a picture cannot be saved at <paramref name="file"/>, or null when it can.</summary>
     public static string? Refusal(string file)
