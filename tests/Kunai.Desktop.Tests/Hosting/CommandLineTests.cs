@@ -83,7 +83,7 @@ public class CommandLineTests
     {
         using var folder = new TempFolder();
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
-        var result = GameProcess.Run(RunLimit, environment, [.. args, "--prefs", folder.Path, "--log", folder.File("kunai.log")]);
+        var result = GameProcess.RunWithEnvironment(RunLimit, environment, [.. args, "--prefs", folder.Path, "--log", folder.File("kunai.log")]);
 
         Assert.Equal(3, result.ExitCode);
         Assert.Equal("kunai: the window could not be opened (is there a display?). Try --headless.", Assert.Single(result.ErrorLines()));
@@ -95,7 +95,7 @@ public class CommandLineTests
         using var folder = new TempFolder();
         var environment = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = folder.File("pictures") };
         var shot = folder.File(Path.Combine("nowhere", "deeper", "shot.png"));
-        var result = GameProcess.Run(RunLimit, environment, "--frames", "5", "--screenshot", shot, "--prefs", folder.Path, "--log", folder.File("kunai.log"));
+        var result = GameProcess.RunWithEnvironment(RunLimit, environment, "--frames", "5", "--screenshot", shot, "--prefs", folder.Path, "--log", folder.File("kunai.log"));
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("does not exist", Assert.Single(result.ErrorLines()));
@@ -108,7 +108,7 @@ public class CommandLineTests
         using var folder = new TempFolder();
         var pictures = folder.Write("pictures", "not a folder");
         var environment = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures };
-        var result = GameProcess.Run(RunLimit, environment, "--frames", "5", "--screenshot", Path.Combine(pictures, "Kunai", "shot.png"), "--prefs", folder.Path, "--log", folder.File("kunai.log"));
+        var result = GameProcess.RunWithEnvironment(RunLimit, environment, "--frames", "5", "--screenshot", Path.Combine(pictures, "Kunai", "shot.png"), "--prefs", folder.Path, "--log", folder.File("kunai.log"));
 
         Assert.Equal(2, result.ExitCode);
         Assert.Equal($"kunai: --screenshot: {pictures} is a file, not a folder. (--help lists the options)", Assert.Single(result.ErrorLines()));

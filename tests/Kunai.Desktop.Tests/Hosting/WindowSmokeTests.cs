@@ -27,11 +27,23 @@ public class WindowSmokeTests
         using var folder = new TempFolder();
         var pictures = folder.File("pictures");
         var shot = Path.Combine(pictures, "Kunai", "runs", "shot.png");
-        var result = GameProcess.Run(RunLimit, new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures },
+        var result = GameProcess.RunWithEnvironment(RunLimit, new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures },
             "--frames", "5", "--prefs", folder.Path, "--log", folder.File("kunai.log"), "--screenshot", shot);
 
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Equal(1024, Picture.Load(shot).Width);
+    }
+
+    [WindowFact]
+    public void k_with_no_folder_to_save_into_writes_an_error_line_and_the_game_plays_on()
+    {
+        using var folder = new TempFolder();
+        var pictures = folder.Write("pictures", "a file where the picture folder should be");
+        var result = GameProcess.RunWithEnvironment(RunLimit, new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures },
+            "--scenario", Path.Combine(Scenarios.ScenarioFilesTests.Folder, "front-scene-screenshot-key.scenario"), "--prefs", folder.File("prefs"), "--log", folder.File("kunai.log"));
+
+        Assert.True(result.ExitCode == 0, result.Output + result.Errors);
+        Assert.Contains($"Screenshot {Path.Combine(pictures, "Kunai", "Screenshot1.png")} could not be saved: {pictures} is a file, not a folder.", File.ReadAllText(folder.File("kunai.log")));
     }
 
     [WindowFact]

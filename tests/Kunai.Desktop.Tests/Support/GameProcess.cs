@@ -7,10 +7,10 @@ public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, new Dictionary<string, string?>(), args);
+    public static Result Run(TimeSpan timeout, params string[] args) => RunWithEnvironment(timeout, new Dictionary<string, string?>(), args);
 
-    /// <summary>Runs the game with <paramref name="environment"/> changed: a null value removes that variable.</summary>
-    public static Result Run(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
+    /// <summary>Runs the game with these environment variables set on top of the test's own (the XDG folders, say); a null value removes one.</summary>
+    public static Result RunWithEnvironment(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "kunai"))
         {
