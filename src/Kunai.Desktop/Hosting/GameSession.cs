@@ -15,31 +15,20 @@ public sealed class GameSession : IDisposable
     public const int StoreFolderExitCode = 2;
 
     private readonly SqlitePreferenceStore prefs;
-    private readonly FileLogSink? logFile;
+    private readonly FileLogSink logFile;
 
     public GameSession(GameOptions options, IPlatformServices platform)
     {
         var log = new Log();
-        try
-        {
-            logFile = new FileLogSink(options.LogFile ?? DataPaths.LogFile);
-            log.AddSink(logFile);
-        }
-        catch (IOException ex)
-        {
-            Console.Error.WriteLine($"kunai: log file unavailable ({ex.Message}); logging to the console only.");
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            Console.Error.WriteLine($"kunai: log file unavailable ({ex.Message}); logging to the console only.");
-        }
+        logFile = new FileLogSink(options.LogFile ?? DataPaths.LogFile, Console.Error);
+        log.AddSink(logFile);
         try
         {
             prefs = SqlitePreferenceStore.Open(options.PrefsFolder ?? DataPaths.PreferencesFolder, log);
         }
         catch (PreferenceStoreException)
         {
-            logFile?.Dispose();
+            logFile.Dispose();
             throw;
         }
         Runtime = GameSetup.CreateRuntime(prefs, platform, log, options.Seed);
@@ -81,6 +70,6 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         prefs.Dispose();
-        logFile?.Dispose();
+        logFile.Dispose();
     }
 }
