@@ -164,7 +164,7 @@ public sealed class VehicleYard : ISceneBuilder
         map.FarClip = 200f;
         map.Background = new Color(0.1f, 0.12f, 0.16f);
         map.Target = new RenderTexture(256, 224);
-        minimap.AddComponent<TextureOverlay>().Source = map;
+        minimap.AddComponent<GUIManager>().MiniMapTexture = map.Target;
         minimap.AddComponent<miniCameraScript>().MiniMapTarget = ninja.Entity.Transform;
         return (camera, carCamera, minimap);
     }
