@@ -27,10 +27,14 @@ public sealed class Radar : Component, IPhysicsStep
     /// <summary>Turned to face each far target; the rim marker goes along its forward axis.</summary>
     public Transform? helpTransform;
 
+    /// <summary>Each marker's "radarSprite", looked up once: a lookup by name every step would make garbage.</summary>
+    private readonly Dictionary<Entity, Entity?> sprites = new();
+
     protected override void OnStart()
     {
         radarObjects = new List<Entity>();
         borderObjects = new List<Entity>();
+        sprites.Clear();
         if (radarTemplate == null) return;
         foreach (var target in trackedObjects)
         {
@@ -39,9 +43,11 @@ public sealed class Radar : Component, IPhysicsStep
             var onTarget = Clone(radarTemplate, target.Transform.Position, System.Numerics.Quaternion.Identity, target.Transform);
             onTarget.Name = target.Name + "Radar";
             radarObjects.Add(onTarget);
+            sprites[onTarget] = onTarget.Transform.Find(SpriteName)?.Entity;
             var onRim = Clone(radarTemplate, target.Transform.Position, System.Numerics.Quaternion.Identity, target.Transform);
             onRim.Name = target.Name + "Rim";
             borderObjects.Add(onRim);
+            sprites[onRim] = onRim.Transform.Find(SpriteName)?.Entity;
         }
     }
 
@@ -72,10 +78,10 @@ public sealed class Radar : Component, IPhysicsStep
         }
     }
 
-    private static void SetLayer(Entity marker, int layer)
+    private void SetLayer(Entity marker, int layer)
     {
         marker.Layer = layer;
-        var sprite = marker.Transform.Find(SpriteName);
-        if (sprite is not null) sprite.Entity.Layer = layer;
+        var sprite = sprites.TryGetValue(marker, out var found) ? found : null;
+        if (sprite != null) sprite.Layer = layer;
     }
 }

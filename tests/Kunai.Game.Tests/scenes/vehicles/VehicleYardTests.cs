@@ -106,4 +106,25 @@ public sealed class VehicleYardTests
         Assert.Null(door.currentCar);
         Assert.True(yard.Car.Body!.IsKinematic, "nobody got in");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_frame_of_the_yard_allocates_nothing_with_the_ninja_on_foot_or_at_the_wheel(bool driving)
+    {
+        var yard = new YardDriver();
+        if (driving)
+        {
+            yard.Hold(Key.W, 0.6);
+            yard.Tap(Key.Enter);
+            yard.Run(1.6);
+            yard.Down(Key.W);
+            yard.Down(Key.D);
+        }
+        yard.Loop.RunFrames(300);
+
+        var allocated = Kunai.Testing.Allocations.Measure(() => yard.Loop.RunFrames(1), runs: 120);
+
+        Assert.Equal(0, allocated);
+    }
 }
