@@ -2,6 +2,7 @@ using System.CommandLine;
 using Kunai.Desktop.Rendering;
 using Kunai.Desktop.Scenarios;
 using Kunai.Game.Frontend;
+using Kunai.Platform.Ads;
 
 namespace Kunai.Desktop.Hosting;
 
@@ -21,11 +22,14 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "When the run ends, save the last frame as a PNG at FILE." };
         var scenario = new Option<string?>("--scenario") { Description = "Play the steps of scenario FILE and exit 0 when all pass, 1 at the first failure, 2 for a malformed file." };
 
+        var ads = new Option<string?>("--ads") { Description = "How the simulated ad network answers: fill (default), nofill (no advert is ever ready), slow (loads take several seconds)." };
+        ads.AcceptOnlyFromAmong("fill", "nofill", "slow");
+        var dev = new Option<bool>("--dev") { Description = "Developer aids: in a mission, P also logs the movement stick's position." };
         var screenshotScale = new Option<int?>("--screenshot-scale") { Description = "Save the --screenshot at N times the screen size (4: 4096 × 2304; default 1)." };
         var bench = new Option<string?>("--bench") { Description = "Run a benchmark instead of the game: 'render' times the frames of the test street, or of --scene (use --frames N)." };
         bench.AcceptOnlyFromAmong(RenderBenchmark.Name);
 
-        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench };
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench, ads, dev };
         root.Validators.Add(result =>
         {
             if (result.GetValue(seconds) is < 0) result.AddError("--seconds must not be negative.");
@@ -51,6 +55,9 @@ public static class CommandLine
                 ScreenshotScale = result.GetValue(screenshotScale) ?? 1,
                 ScenarioFile = result.GetValue(scenario),
                 Bench = result.GetValue(bench),
+                Ads = ParseAds(result.GetValue(ads)),
+                AdsGiven = result.GetValue(ads) is not null,
+                Developer = result.GetValue(dev),
                 BenchScene = result.GetResult(scene) is { Implicit: false } ? result.GetValue(scene) : null,
             };
             if (options.ScenarioFile is not null)
@@ -62,4 +69,12 @@ public static class CommandLine
         });
         return root.Parse(args).Invoke();
     }
+
+    /// <summary>The ad network's mode by its command-line (and scenario) name; null and unknown names give fill.</summary>
+    public static AdFill ParseAds(string? name) => name switch
+    {
+        "nofill" => AdFill.NoFill,
+        "slow" => AdFill.Slow,
+        _ => AdFill.Fill,
+    };
 }

@@ -21,6 +21,9 @@ public sealed class LevelsManager : Component
     /// <summary>Start pose of each mission; an empty element leaves the ninja where the scene put it.</summary>
     public Transform?[] positions = Array.Empty<Transform?>();
 
+    /// <summary>Which missions open with the cut scene of the scene's cut scene player.</summary>
+    public bool[] cutScenes = Array.Empty<bool>();
+
     public int temp;
     public int[] stealthCounts = Array.Empty<int>();
 
@@ -32,6 +35,8 @@ public sealed class LevelsManager : Component
             // Started without a mission choice (straight into the scene) or with one the scene lacks.
             Log.Error($"Mission {MainMenuController.selectedLevel} is not in this scene; setting up mission 1.");
             temp = 0;
+            // The in-level screen pays, unlocks and reports the mission that is played.
+            MainMenuController.selectedLevel = 1;
         }
         levels[temp]?.SetActive(true);
         briefs[temp]?.SetActive(true);
@@ -44,6 +49,8 @@ public sealed class LevelsManager : Component
             ninja.LocalScale = pose.LocalScale;
         }
         // The zone may sit on an entity that has not woken yet while the scene is still waking.
+        var cutScenePlayer = Scenes.FindComponent<CutSceneManager_New>(includeInactive: true);
+        if (cutScenePlayer != null) cutScenePlayer.hasCutscene = temp < cutScenes.Length && cutScenes[temp];
         var zone = Scenes.FindComponent<SpecialAttackZoneScript>(includeInactive: true);
         if (zone != null) zone.totalStealthAttackCount = stealthCounts[temp];
     }
