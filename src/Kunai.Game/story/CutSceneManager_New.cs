@@ -20,6 +20,11 @@ public sealed class CutSceneManager_New : Component
     /// <summary>1 s in, 4 s of caption, 2 s to black, 2 s of black caption.</summary>
     public const float ShotSeconds = 9f;
 
+    // A wait holds only its length, so each is made once.
+    private static readonly Wait ShotIn = Wait.Seconds(1f);
+    private static readonly Wait CaptionTime = Wait.Seconds(4f);
+    private static readonly Wait ToBlack = Wait.Seconds(2f);
+
     /// <summary>The selected mission opens with this cut scene.</summary>
     public bool hasCutscene;
 
@@ -48,18 +53,18 @@ public sealed class CutSceneManager_New : Component
     {
         var shot = cutSceneNo >= 0 && cutSceneNo < Intro_CutScenes.Length ? Intro_CutScenes[cutSceneNo] : null;
         if (shot != null) shot.SetActive(true);
-        yield return Wait.Seconds(1f);
+        yield return ShotIn;
         var camCaption = Element(cutscenes_Texts_Cam, currentTextCam);
         ToggleTween(camCaption);
         var voice = shot == null ? null : shot.GetComponent<AudioSource>();
         voice?.Play();
-        yield return Wait.Seconds(4f);
+        yield return CaptionTime;
         ToggleTween(camCaption);
         ToggleTween(uicontroller?.FadePanel);
-        yield return Wait.Seconds(2f);
+        yield return ToBlack;
         var blackCaption = Element(cutscenes_Texts_Black, currentText);
         if (blackCaption != null) blackCaption.SetActive(true);
-        yield return Wait.Seconds(2f);
+        yield return ToBlack;
         if (blackCaption != null) blackCaption.SetActive(false);
         if (shot != null) shot.SetActive(false);
         ToggleTween(uicontroller?.FadePanel);

@@ -150,6 +150,10 @@ public sealed class UIController : Component, IFrameUpdate
     /// <summary>The points popup on show.</summary>
     public Entity? tempPointText;
 
+    // The opening's waits are made once: a wait holds only its length.
+    private static readonly Wait TitleWait = Wait.Seconds(2.5f);
+    private static readonly Wait SkipWait = Wait.Seconds(0.5f);
+
     private ThirdPersonCharacter? ninja;
     private TouchStick? firstStick;
 
@@ -431,13 +435,13 @@ public sealed class UIController : Component, IFrameUpdate
         var cutScenes = gm == null ? null : gm.GetComponent<CutSceneManager_New>();
         var hasCutscene = cutScenes is not null && cutScenes.hasCutscene;
         Switch(levelTitle);
-        yield return Wait.Seconds(2.5f);
+        yield return TitleWait;
         var titleSound = levelTitle == null ? null : levelTitle.GetComponent<AudioSource>();
         if (!hasCutscene)
         {
             Switch(levelTitle);
             titleSound?.Play();
-            yield return Wait.Seconds(2.5f);
+            yield return TitleWait;
             Switch(FadePanel);
             EnablePlayerCamera();
             Switch(Tutorial_Intro_Panel);
@@ -445,7 +449,7 @@ public sealed class UIController : Component, IFrameUpdate
         }
         titleSound?.Play();
         Switch(levelTitle);
-        yield return Wait.Seconds(2.5f);
+        yield return TitleWait;
         SetActive(skipCutSceneButton, true);
         Switch(FadePanel);
         cutScenes!.StartCutScenes(0);
@@ -474,7 +478,7 @@ public sealed class UIController : Component, IFrameUpdate
 
     public IEnumerator ShashkaSkip()
     {
-        yield return Wait.Seconds(0.5f);
+        yield return SkipWait;
         EnablePlayerCamera();
         Switch(Tutorial_Intro_Panel);
         SetActive(FadePanel, false);

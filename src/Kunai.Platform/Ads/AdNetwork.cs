@@ -192,23 +192,20 @@ public sealed class AdNetwork : Component, IFrameUpdate, IScreenCover
 
     private void AdvanceLoads()
     {
-        Finish(interstitial, failed => InterstitialFailedToLoad?.Invoke(failed));
+        if (Finish(interstitial)) RaiseLoadFailed(interstitial.Placement);
         // A video that finds no fill raises nothing: the game learns it only from availability.
-        Finish(rewarded, null);
+        Finish(rewarded);
     }
 
-    private void Finish(AdSlot slot, Action<string>? onFailure)
+    // PERF: the event's closure lives in its own method, so that a frame without a failure allocates nothing.
+    private void RaiseLoadFailed(string placement) => Later(() => InterstitialFailedToLoad?.Invoke(placement));
+
+    /// <summary>Ends a load whose time is up; true when it failed.</summary>
+    private bool Finish(AdSlot slot)
     {
-        if (slot.State != AdSlot.Loading || Time.RealTime < slot.DoneAt) return;
-        if (Fill != AdFill.NoFill)
-        {
-            slot.State = AdSlot.Ready;
-            return;
-        }
-        slot.State = AdSlot.Idle;
-        if (onFailure is null) return;
-        var placement = slot.Placement;
-        Later(() => onFailure(placement));
+        if (slot.State != AdSlot.Loading || Time.RealTime < slot.DoneAt) return false;
+        slot.State = Fill == AdFill.NoFill ? AdSlot.Idle : AdSlot.Ready;
+        return slot.State == AdSlot.Idle;
     }
 
     private void Show(AdSlot slot, AdFormat format, string placement)
