@@ -9,7 +9,7 @@ namespace Kunai.Engine.Diagnostics;
 /// keeps the recent ones for tests and appends each to the analytics file as one JSON line with a time stamp.
 /// </summary>
 /// <remarks>
-/// A line reads <c>{"time":"2026-12-23T17:40:01.123+00:00","event":"LevelProgression","parameter":"Completed","value":"Level1"}</c>
+/// Time stamps are in UTC. A line reads <c>{"time":"2026-12-23T17:40:01.123Z","event":"LevelProgression","parameter":"Completed","value":"Level1"}</c>
 /// or <c>{"time":"…","custom":"Game Paused = 1"}</c>.
 /// </remarks>
 public sealed class AnalyticsService(Log log)
@@ -17,7 +17,7 @@ public sealed class AnalyticsService(Log log)
     /// <summary>How many recent events stay in memory.</summary>
     public const int Capacity = 1024;
 
-    // Note: the file is read by tools, never embedded in a page, so texts stay readable ("+", quotes in words).
+    // Note: the file is read by tools, never embedded in a page, so texts stay readable (apostrophes, accents).
     private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly Queue<AnalyticsRecord> recent = new();
@@ -68,7 +68,7 @@ public sealed class AnalyticsService(Log log)
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", record.Time.ToString("yyyy-MM-ddTHH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+            json.WriteString("time", record.Time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
             if (record.Custom is not null)
             {
                 json.WriteString("custom", record.Custom);

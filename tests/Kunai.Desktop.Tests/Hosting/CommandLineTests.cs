@@ -48,11 +48,27 @@ public class CommandLineTests
     [InlineData("--scene", "NoSuchScene")]
     [InlineData("--frames", "-3")]
     [InlineData("--bogus")]
+    [InlineData("--ads", "always")]
     public void bad_options_are_refused_with_a_message_and_a_non_zero_exit(params string[] args)
     {
         var folder = GameProcess.TempFolder();
         var result = GameProcess.Run(TimeSpan.FromSeconds(60), ["--headless", "--prefs", folder, "--log", Path.Combine(folder, "kunai.log"), .. args]);
         Assert.NotEqual(0, result.ExitCode);
         Assert.False(string.IsNullOrWhiteSpace(result.Errors + result.Output));
+    }
+
+    [Fact]
+    public void the_analytics_events_go_to_the_store_folder_as_json_lines_and_the_ads_option_reaches_the_network()
+    {
+        var folder = GameProcess.TempFolder();
+        var log = Path.Combine(folder, "kunai.log");
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--seconds", "1", "--scene", "1", "--mission", "1", "--ads", "nofill", "--prefs", folder, "--log", log);
+
+        Assert.Equal(0, result.ExitCode);
+        var lines = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"));
+        Assert.Contains(lines, l => l.Contains("\"event\":\"LevelProgression\",\"parameter\":\"Started\",\"value\":\"Level1\""));
+        Assert.Contains(lines, l => l.Contains("\"custom\":\"Game Started level = 1\""));
+        Assert.All(lines, l => Assert.Matches(new Regex(@"^\{""time"":""\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z"",.*\}$"), l));
+        Assert.Contains("Ad network initialised (consent True, nofill).", File.ReadAllText(log));
     }
 }
