@@ -20,7 +20,7 @@ namespace Kunai.Game.Scenes.Story;
 /// </summary>
 public static class StoryPanels
 {
-    private static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.94f);
+    private static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.97f);
     private static readonly Color Gold = new(0.97f, 0.78f, 0.2f);
     private static readonly Color Red = new(0.9f, 0.3f, 0.25f);
     private static readonly Color Light = new(0.93f, 0.93f, 0.9f);
@@ -51,7 +51,8 @@ public static class StoryPanels
         // The fade lies over the HUD and under the title, which shows on the black at the opening.
         ui.FadePanel = Fade(canvas);
         ui.levelTitle = Title(canvas);
-        ui.Tutorial_Intro_Panel = Tutorial(canvas);
+        // On the HUD, so that it goes with the HUD when the mission ends or pauses.
+        ui.Tutorial_Intro_Panel = Tutorial(hud);
         var skip = UiParts.Button(canvas, "skipCutSceneButton", "Skip »", Light, Ink, new Vector2(1f, 0f), new Vector2(150f, 44f), new Vector2(-24f, 112f));
         skip.OnClick.Add(ui, nameof(UIController.SkipShashka_Clicked));
         ui.skipCutSceneButton = skip.Entity;
@@ -110,7 +111,7 @@ public static class StoryPanels
 
     private static void PauseButton(Entity hud, UIController ui)
     {
-        var plate = UiParts.Plate(hud, "Pause", new Color(0.08f, 0.08f, 0.12f, 0.62f), new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(20f, 20f));
+        var plate = UiParts.Plate(hud, "Pause", new Color(0.08f, 0.08f, 0.12f, 0.62f), new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(20f, 58f));
         var icon = plate.Entity.CreateChild("PauseIcon").AddComponent<Image>();
         icon.Sprite = SpriteLibrary.Pause;
         icon.RaycastTarget = false;
@@ -123,13 +124,15 @@ public static class StoryPanels
     private static Entity JoystickHand(Entity hud)
     {
         var hand = hud.CreateChild("joystickHand");
-        var arrow = hand.AddComponent<Image>();
+        hand.AddComponent<RectTransform>().Stretch();
+        var arrow = hand.CreateChild("joystickHandArrow").AddComponent<Image>();
         arrow.Sprite = SpriteLibrary.Arrow;
-        arrow.Color = new Color(1f, 0.85f, 0.3f, 0.9f);
+        arrow.Color = new Color(1f, 0.85f, 0.3f, 0.95f);
         arrow.RaycastTarget = false;
-        arrow.RectTransform.Place(new Vector2(0f, 1f), new Vector2(48f, 48f), new Vector2(150f, -214f));
+        arrow.RectTransform.Place(new Vector2(0f, 1f), new Vector2(44f, 44f), new Vector2(182f, -170f));
         arrow.RectTransform.LocalAngle = 135f;
-        UiParts.Text(hand, "joystickHandText", "Drag to move\n(or W A S D)", 15f, Light, new Vector2(0f, 1f), new Vector2(160f, 40f), new Vector2(190f, -232f));
+        var plate = UiParts.Plate(hand, "joystickHandPlate", new Color(0f, 0f, 0f, 0.45f), new Vector2(0f, 1f), new Vector2(150f, 46f), new Vector2(232f, -150f), catchesTouches: false);
+        UiParts.Text(plate.Entity, "joystickHandText", "Drag to move\n(or W A S D)", 15f, Light, new Vector2(0.5f, 0.5f), new Vector2(146f, 44f));
         return hand;
     }
 
@@ -180,9 +183,9 @@ public static class StoryPanels
         return briefs;
     }
 
-    private static Entity Tutorial(Entity canvas)
+    private static Entity Tutorial(Entity hud)
     {
-        var panel = UiParts.Plate(canvas, "Tutorial_Intro_Panel", PanelColor, new Vector2(0.5f, 0f), new Vector2(540f, 220f), new Vector2(0f, 96f)).Entity;
+        var panel = UiParts.Plate(hud, "Tutorial_Intro_Panel", PanelColor, new Vector2(0.5f, 0f), new Vector2(540f, 220f), new Vector2(0f, 96f)).Entity;
         UiParts.Text(panel, "TutorialHeading", "Your mission", 28f, Gold, new Vector2(0.5f, 0f), new Vector2(500f, 40f), new Vector2(0f, 16f), bold: true);
         var tween = panel.AddComponent<OpenCloseTween>();
         tween.Animation = OpenAnimation.Scale;
