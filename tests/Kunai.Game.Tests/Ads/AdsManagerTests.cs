@@ -3,6 +3,7 @@ using Kunai.Engine.Scenes;
 using Kunai.Game.Ads;
 using Kunai.Game.Tests.Story;
 using Kunai.Platform.Ads;
+using Kunai.Platform.Analytics;
 using Kunai.Platform.Notices;
 using Kunai.Testing;
 
@@ -155,8 +156,12 @@ public sealed class AdsManagerTests
     public void the_analytics_sdk_comes_up_after_its_check_and_sends_what_waited()
     {
         var game = Create();
-        game.RunFrames(10);
         Ads(game).TestEvent();
-        Assert.True(game.Runtime.Analytics.HasEvent(AnalyticsEvents.TestEvents, "Test", "T"));
+        // The check runs on a worker thread: frames go on until its answer has been taken, in wall-clock time.
+        var sdk = AnalyticsSdk.For(game.Runtime);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!sdk.IsUp && clock.Elapsed < TimeSpan.FromSeconds(20)) game.RunFrames(1);
+        Assert.True(sdk.IsUp);
+        Assert.Single(game.Runtime.Analytics.Recent, r => r.Name == AnalyticsEvents.TestEvents && r.Parameter == "Test" && r.Value == "T");
     }
 }
