@@ -36,10 +36,11 @@ public sealed class InputState
 
     public bool PointerReleased { get; private set; }
 
-    /// <summary>True while the game's window has the keyboard focus (always, headless).</summary>
-    public bool Focused { get; private set; } = true;
+    /// <summary>True while the game's window has the keyboard focus (from the first frame on, headless).</summary>
+    /// <remarks>False until the first frame, so that a window that opens without the focus has lost nothing.</remarks>
+    public bool Focused { get; private set; }
 
-    /// <summary>True in the frame in which the window lost the focus.</summary>
+    /// <summary>True in the frame in which the window lost the focus it had.</summary>
     public bool FocusLost { get; private set; }
 
     /// <summary>The host tells whether its window has the focus.</summary>

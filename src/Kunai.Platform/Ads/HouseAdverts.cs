@@ -52,6 +52,17 @@ public sealed class HouseAdverts
 
     public HouseAdverts(Entity root)
     {
+        // The banner first: a full-screen advert covers it.
+        var strip = UiParts.Plate(root, BannerName, new Color(0.09f, 0.1f, 0.16f, 0.95f), new Vector2(0.5f, 1f), BannerSize, BannerOffset, catchesTouches: false);
+        banner = strip.Entity;
+        var coin = banner.CreateChild("HouseBannerCoin").AddComponent<Image>();
+        coin.Sprite = SpriteLibrary.Coin;
+        coin.RaycastTarget = false;
+        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(36f), new Vector2(10f, 0f));
+        bannerText = UiParts.Text(banner, "HouseBannerText", "", 18f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(290f, 44f), new Vector2(20f, 0f), bold: true);
+        UiParts.Text(banner, "HouseBannerTag", "AD", 11f, new Color(1f, 1f, 1f, 0.6f), new Vector2(1f, 0f), new Vector2(24f, 14f), new Vector2(-4f, 2f));
+        banner.SetActive(false);
+
         screen = root.CreateChild("HouseAdvert");
         var backdrop = screen.AddComponent<Image>();
         backdrop.Color = new Color(0.02f, 0.02f, 0.04f, 0.94f);
@@ -64,7 +75,9 @@ public sealed class HouseAdverts
         spinner = card.CreateChild("HouseAdvertStar").AddComponent<Image>();
         spinner.Sprite = SpriteLibrary.Star;
         spinner.RaycastTarget = false;
-        spinner.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(84f), new Vector2(0f, 206f));
+        spinner.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(84f), new Vector2(0f, 248f));
+        // It turns about its middle while a video plays.
+        spinner.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         countdown = UiParts.Text(card, "HouseAdvertCountdown", "", 18f, new Color(1f, 1f, 1f, 0.75f), new Vector2(1f, 1f), new Vector2(200f, 30f), new Vector2(-20f, -20f));
 
         progress = UiParts.Plate(card, "HouseAdvertProgress", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.5f, 1f), new Vector2(520f, 18f), new Vector2(0f, -56f), catchesTouches: false).Entity;
@@ -75,16 +88,6 @@ public sealed class HouseAdverts
         close = UiParts.Button(screen, CloseName, "Close ×", new Color(0.95f, 0.95f, 0.95f), new Color(0.1f, 0.1f, 0.1f), new Vector2(1f, 0f), new Vector2(190f, 46f), new Vector2(-24f, 24f), 20f);
         closeCaption = close.Entity.GetComponentInChildren<Label>()!;
         screen.SetActive(false);
-
-        var strip = UiParts.Plate(root, BannerName, new Color(0.09f, 0.1f, 0.16f, 0.95f), new Vector2(0.5f, 1f), BannerSize, BannerOffset, catchesTouches: false);
-        banner = strip.Entity;
-        var coin = banner.CreateChild("HouseBannerCoin").AddComponent<Image>();
-        coin.Sprite = SpriteLibrary.Coin;
-        coin.RaycastTarget = false;
-        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(36f), new Vector2(10f, 0f));
-        bannerText = UiParts.Text(banner, "HouseBannerText", "", 18f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(290f, 44f), new Vector2(20f, 0f), bold: true);
-        UiParts.Text(banner, "HouseBannerTag", "AD", 11f, new Color(1f, 1f, 1f, 0.6f), new Vector2(1f, 0f), new Vector2(24f, 14f), new Vector2(-4f, 2f));
-        banner.SetActive(false);
     }
 
     /// <summary>The close control of the full-screen advert (for the network to bind).</summary>

@@ -8,7 +8,7 @@ using Kunai.Engine.UI;
 namespace Kunai.Platform.Notices;
 
 /// <summary>
-/// The system toast: one short text over the game, low in the middle of the screen, for <see cref="Seconds"/> of
+/// The system toast: one short text over the game, high in the middle of the screen, for <see cref="Seconds"/> of
 /// real time; a newer toast replaces the one on show. It lives across scene loads and never takes a touch.
 /// </summary>
 public sealed class PlatformToast : Component, IFrameUpdate
@@ -57,8 +57,9 @@ public sealed class PlatformToast : Component, IFrameUpdate
     private void Build()
     {
         if (plate != null) return;
-        var back = UiParts.Plate(Entity, "ToastPlate", new Color(0.1f, 0.1f, 0.12f, 0.88f), new Vector2(0.5f, 1f), new Vector2(560f, 52f), new Vector2(0f, -150f), catchesTouches: false);
+        // High in the middle: under the health bar and clear of the panels' buttons and the banner at the bottom.
+        var back = UiParts.Plate(Entity, "ToastPlate", new Color(0.1f, 0.1f, 0.12f, 0.9f), new Vector2(0.5f, 0f), new Vector2(520f, 52f), new Vector2(0f, 58f), catchesTouches: false);
         plate = back.Entity;
-        label = UiParts.Text(plate, "ToastText", "", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(540f, 48f));
+        label = UiParts.Text(plate, "ToastText", "", 22f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(500f, 48f));
     }
 }

@@ -88,8 +88,9 @@ public static class StoryPanels
             shot.SetActive(false);
             player.Intro_CutScenes[i] = shot;
 
-            var caption = UiParts.Plate(canvas, "CutSceneCaption" + (i + 1), new Color(0f, 0f, 0f, 0.6f), new Vector2(0.5f, 1f), new Vector2(760f, 64f), new Vector2(0f, -60f), catchesTouches: false).Entity;
-            UiParts.Text(caption, "CutSceneCaptionText" + (i + 1), shots[i].Caption, 24f, Light, new Vector2(0.5f, 0.5f), new Vector2(740f, 60f));
+            // Above the view and clear of the HUD's counters and the skip button.
+            var caption = UiParts.Plate(canvas, "CutSceneCaption" + (i + 1), new Color(0f, 0f, 0f, 0.6f), new Vector2(0.5f, 0f), new Vector2(640f, 72f), new Vector2(0f, 104f), catchesTouches: false).Entity;
+            UiParts.Text(caption, "CutSceneCaptionText" + (i + 1), shots[i].Caption, 22f, Light, new Vector2(0.5f, 0.5f), new Vector2(620f, 68f));
             caption.AddComponent<OpenCloseTween>().Animation = OpenAnimation.Fade;
             caption.SetActive(false);
             player.cutscenes_Texts_Cam[i] = caption;
