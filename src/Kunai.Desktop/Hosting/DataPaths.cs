@@ -19,8 +19,11 @@ public static class DataPaths
 
     public const string AnalyticsFileName = "analytics.jsonl";
 
+    /// <summary>The user's own picture folder: $XDG_PICTURES_DIR (default ~/Pictures).</summary>
+    public static string PicturesFolder => XdgFolder("XDG_PICTURES_DIR", "Pictures");
+
     /// <summary>Screenshots: $XDG_PICTURES_DIR/Kunai (default ~/Pictures/Kunai).</summary>
-    public static string ScreenshotFolder => Path.Combine(XdgFolder("XDG_PICTURES_DIR", "Pictures"), "Kunai");
+    public static string ScreenshotFolder => Path.Combine(PicturesFolder, "Kunai");
 
     private static string XdgFolder(string variable, string fallbackUnderHome)
     {

@@ -76,12 +76,15 @@ public sealed class Runtime
     /// <summary>Tests set this so that a fault inside a component fails the test instead of being logged.</summary>
     public bool RethrowComponentErrors { get; set; }
 
+    /// <summary>Each loaded scene's code is compiled on a background thread as it starts (<see cref="CodeWarmer"/>); the game's hosts turn it on.</summary>
+    public bool WarmsCodeOnLoad { get; set; }
+
     /// <summary>Adds a kind of per-scene system; every scene built from now on gets one, in the order added.</summary>
     public void AddSceneSystem(Func<Scene, ISceneSystem> factory) => systemFactories.Add(factory);
 
     /// <summary>
     /// Runs one frame of <paramref name="unscaledDelta"/> real seconds:
-    /// input edges, starts, physics steps, frame pass, delayed calls, routines, late pass, destroys, scene load.
+    /// log lines posted from other threads, input edges, starts, physics steps, frame pass, delayed calls, routines, late pass, destroys, scene load.
     /// </summary>
     public void Tick(float unscaledDelta)
     {
@@ -91,6 +94,7 @@ public sealed class Runtime
             return;
         }
         Time.BeginFrame(unscaledDelta);
+        Log.WritePosted();
         Input.BeginFrame();
         var scene = Scenes.Active;
 

@@ -76,6 +76,9 @@ public sealed class PlayerScript : Component, IPhysicsStep, ICollisionHandler
 
     private readonly List<Entity> sightCopy = new();
 
+    /// <summary>How many melee hitting windows have opened so far: each swing's window has its own number.</summary>
+    public int MeleeWindowsOpened { get; private set; }
+
     protected override void OnStart()
     {
         vtdc = GetComponent<ThirdPersonCharacter>();
@@ -347,7 +350,7 @@ public sealed class PlayerScript : Component, IPhysicsStep, ICollisionHandler
                 continue;
             }
             var distance = Vector3.Distance(enemy.Transform.Position, own);
-            Log.Info("Distance between enemy and player: " + distance);
+            Log.Info($"Distance between enemy and player: {distance}");
             if (distance < closestDistance)
             {
                 closestDistance = distance;
@@ -412,6 +415,7 @@ public sealed class PlayerScript : Component, IPhysicsStep, ICollisionHandler
 
     private void SetMeleeHitting(bool on)
     {
+        if (on && !meleeHitting) MeleeWindowsOpened++;
         meleeHitting = on;
         var trail = MeleeWeaponMesh != null ? MeleeWeaponMesh.Transform.Find("trailRenderer") : null;
         var effect = trail != null ? trail.Entity.GetComponent<TrailRenderer>() : null;

@@ -31,7 +31,7 @@ public sealed class PlayerWeaponScript : Component
         if (fireRaycastOrigin == null || world is null) return;
         if (!world.Raycast(fireRaycastOrigin.Position, fireRaycastOrigin.Forward, out var hit)) return;
         var victim = hit.Collider.Entity;
-        Log.Error("The hit collider name is: " + victim.Name);
+        Log.Error($"The hit collider name is: {victim.Name}");
         if (!enemyTags.Contains(victim.Tag)) return;
         if (victim.CompareTag("Enemy")) victim.GetComponent<EnemyAI>()?.GetHit(damage, true);
         else if (victim.CompareTag("NPC")) victim.GetComponent<NPCScript>()?.GetHit(damage, true);

@@ -46,8 +46,12 @@ public sealed class StoryScene : ISceneBuilder
 
         var camera = scene.CreateEntity("Main Camera");
         camera.Tag = "MainCamera";
+        var playerCamera = camera.AddComponent<Camera>();
+        // The radar blips over the characters are for a radar's camera; in the player's view they hung in the air as red quads.
+        playerCamera.CullingMask &= ~Layers.Mask(Layers.Radar);
         // The opening turns the ninja's view on when the picture fades in.
-        camera.AddComponent<Camera>().Enabled = false;
+        playerCamera.Enabled = false;
+        camera.AddComponent<CaptureScreen>();
         var ninja = NinjaBuilder.Build(scene, Vector3.Zero, 0f);
         var view = camera.AddComponent<ThirdPersonCamera>();
         view.Target = ninja.Entity.Transform;
@@ -69,6 +73,8 @@ public sealed class StoryScene : ISceneBuilder
         var missions = new[] { TestRange.Build(scene, camera.Transform), StealthYard.Build(scene, camera.Transform, caught) };
         Goals(missions[0], manager, TestRange.Enemies, TestRange.CashGoal);
         Goals(missions[1], manager, StealthYard.Enemies, 0f);
+        Area(missions[0], navigation, new Vector3(-22f, 0f, -14f), new Vector3(22f, 0f, 30f));
+        Area(missions[1], navigation, new Vector3(-26f, 0f, -12f), new Vector3(26f, 0f, 50f));
         foreach (var mission in missions) mission.SetActive(false);
         levels.levels = missions;
         levels.briefs = StoryPanels.Briefs(ui, TestRange.Brief, StealthYard.Brief);
@@ -78,6 +84,15 @@ public sealed class StoryScene : ISceneBuilder
         levels.ninja = ninja.Entity.Transform;
         levels.positions = new Transform?[missions.Length];
         levels.stealthCounts = new[] { 2, 2 };
+    }
+
+    /// <summary>The mission's walled yard with a few metres to spare: every point its characters are sent to lies inside.</summary>
+    private static void Area(Entity mission, NavigationBaker navigation, Vector3 min, Vector3 max)
+    {
+        var area = mission.AddComponent<MissionArea>();
+        area.navigation = navigation;
+        area.Min = min;
+        area.Max = max;
     }
 
     private static void Goals(Entity mission, GameManager manager, int enemies, float cash)
