@@ -4,6 +4,7 @@ using Kunai.Desktop.Rendering;
 using Kunai.Desktop.Scenarios;
 using Kunai.Engine.Storage;
 using Kunai.Game.Frontend;
+using Kunai.Platform.Ads;
 
 namespace Kunai.Desktop.Hosting;
 
@@ -32,8 +33,10 @@ public static class CommandLine
 
         var screenshotScale = CheckedOptions.WholeNumber("--screenshot-scale", "Save the --screenshot at N times the screen size (4: 4096 × 2304; default 1).", 1, 8);
         var bench = CheckedOptions.Choice("--bench", "Run a benchmark instead of the game: 'render' times the frames of the test street, or of --scene (use --frames N); 'play' plays the story mission of --mission for --frames frames (7200) and reports the worst frame and allocation.", RenderBenchmark.Name, PlayBenchmark.Name);
+        var ads = CheckedOptions.Choice("--ads", "How the simulated ad network answers: fill (default), nofill (no advert is ever ready), slow (loads take several seconds).", "fill", "nofill", "slow");
+        var dev = new Option<bool>("--dev") { Description = "Developer aids: in a mission, P also logs the movement stick's position." };
 
-        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench };
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench, ads, dev };
         root.Validators.Add(result =>
         {
             // The options' own values are checked as they are parsed; reading a malformed one here would throw.
@@ -57,6 +60,9 @@ public static class CommandLine
                 ScreenshotScale = result.GetValue(screenshotScale) ?? 1,
                 ScenarioFile = result.GetValue(scenario),
                 Bench = result.GetValue(bench),
+                Ads = ParseAds(result.GetValue(ads)),
+                AdsGiven = result.GetValue(ads) is not null,
+                Developer = result.GetValue(dev),
                 BenchScene = result.GetResult(scene) is { Implicit: false } ? result.GetValue(scene) : null,
             };
             try
@@ -80,4 +86,12 @@ public static class CommandLine
         foreach (var error in parsed.Errors) Console.Error.WriteLine($"kunai: {error.Message.ReplaceLineEndings(" ")} (--help lists the options)");
         return UsageError;
     }
+
+    /// <summary>The ad network's mode by its command-line (and scenario) name; null and unknown names give fill.</summary>
+    public static AdFill ParseAds(string? name) => name switch
+    {
+        "nofill" => AdFill.NoFill,
+        "slow" => AdFill.Slow,
+        _ => AdFill.Fill,
+    };
 }

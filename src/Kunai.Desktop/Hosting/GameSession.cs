@@ -2,6 +2,8 @@ using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Storage;
 using Kunai.Game;
+using Kunai.Game.Story;
+using Kunai.Platform.Ads;
 
 namespace Kunai.Desktop.Hosting;
 
@@ -34,6 +36,17 @@ public sealed class GameSession : IDisposable
         Runtime = GameSetup.CreateRuntime(prefs, platform, log, options.Seed);
         Runtime.WarmsCodeOnLoad = true;
         Log = log;
+        AdNetwork.Install(Runtime, options.Ads);
+        UIController.developerKeys = options.Developer;
+        var analytics = DataPaths.AnalyticsFile(options.PrefsFolder);
+        try
+        {
+            Runtime.Analytics.OpenFile(analytics);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Analytics file {analytics} unavailable ({ex.Message}); events stay in memory only.");
+        }
     }
 
     public Runtime Runtime { get; }
@@ -69,6 +82,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Runtime.Analytics.CloseFile();
         prefs.Dispose();
         logFile.Dispose();
     }

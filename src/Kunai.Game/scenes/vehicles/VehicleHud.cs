@@ -2,7 +2,6 @@ using System.Numerics;
 using Kunai.Engine.Input;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
-using Kunai.Engine.Tweens;
 using Kunai.Engine.UI;
 using Kunai.Game.Story;
 using Kunai.Game.Vehicles;
@@ -12,13 +11,22 @@ using Kunai.Platform.Vehicles;
 namespace Kunai.Game.Scenes.Vehicles;
 
 /// <summary>
-/// The vehicle part of the in-level screen: the enter and exit buttons, the car's controls (wheel or left/right
-/// buttons, pedals, hand brake, steering-mode button), the raft's stick and the fade panel, each with its key.
+/// The vehicle part of the in-level screen: the enter and exit buttons, the working car controls (the wheel or the
+/// left/right buttons, pedals, hand brake, steering-mode button) and the raft's stick, each with its key.
 /// </summary>
+/// <remarks>
+/// It completes the vehicle group that the in-level screen's panels already hold (<c>vehicleControls</c> with
+/// <c>steerUI_Car</c>, <c>buttonUI_Car</c> and the steering-mode button), and moves that group from the ninja's HUD to
+/// just above it on the canvas, so that the car's controls stay while the ninja's HUD is put away for the drive.
+/// </remarks>
 public static class VehicleHud
 {
+    public const string WheelName = "SteeringWheel";
+    public const string LeftName = "SteerLeft";
+    public const string RightName = "SteerRight";
+    public const string ModeName = "SteeringMode";
+
     private const float ButtonSize = 84f;
-    private const float WheelSize = 200f;
     private static readonly Color ButtonColor = new(0.08f, 0.08f, 0.12f, 0.62f);
 
     public sealed record Parts(Entity CarControls, Entity RaftControls, SteeringWheel Wheel, TouchStick RaftStick);
@@ -28,45 +36,19 @@ public static class VehicleHud
         ui.EnterCarDoor_UI = DoorButton(canvas, "EnterCarDoor_UI", "Get in", true);
         ui.ExitCarDoor_UI = DoorButton(canvas, "ExitCarDoor_UI", "Get out", false);
 
-        var car = canvas.CreateChild("vehicleControls");
-        ui.vehicleControls = car;
-        var steer = car.CreateChild("steerUI_Car");
-        ui.steerUI_Car = steer;
-        var wheelImage = steer.CreateChild("SteeringWheel").AddComponent<Image>();
-        wheelImage.Sprite = SpriteLibrary.Circle;
-        wheelImage.Color = new Color(0.15f, 0.15f, 0.18f, 0.8f);
-        wheelImage.RectTransform.Place(new Vector2(0f, 1f), new Vector2(WheelSize), new Vector2(40f + WheelSize / 2f, -40f - WheelSize / 2f));
-        // The wheel turns about its centre, not the corner it is anchored to.
-        wheelImage.RectTransform.Pivot = new Vector2(0.5f);
-        var spoke = wheelImage.Entity.CreateChild("Spoke").AddComponent<Image>();
-        spoke.Color = new Color(0.9f, 0.8f, 0.3f);
-        spoke.RaycastTarget = false;
-        spoke.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(14f, 60f), new Vector2(0f, 8f));
-        // The keys sit over the wheel, not on it, so that they do not turn with it.
-        var keys = steer.CreateChild("SteeringKeys").AddComponent<Label>();
-        keys.Text = "[A]  wheel  [D]";
-        keys.FontSize = 16f;
-        keys.Alignment = TextAlign.Center;
-        keys.RaycastTarget = false;
-        keys.RectTransform.Place(new Vector2(0f, 1f), new Vector2(WheelSize, 24f), new Vector2(40f, -48f - WheelSize));
-        var wheel = wheelImage.Entity.AddComponent<SteeringWheel>();
-        wheel.UI_Element = wheelImage;
-        wheel.maximumSteeringAngle = 180f;
-        wheel.wheelReleasedSpeed = 30f;
+        var car = ui.vehicleControls!;
+        car.Transform.SetParent(canvas.Transform);
+        car.Transform.SetSiblingIndex(ui.InGameUI!.Transform.GetSiblingIndex() + 1);
+        var wheel = Wheel(ui.steerUI_Car!);
+        Hold(Part(ui.buttonUI_Car!, LeftName), InputState.Horizontal, -1f, Key.A, Key.Left, -Vector2.UnitX, "Left\n[A]");
+        Hold(Part(ui.buttonUI_Car!, RightName), InputState.Horizontal, 1f, Key.D, Key.Right, Vector2.UnitX, "Right\n[D]");
 
-        var buttons = car.CreateChild("buttonUI_Car");
-        ui.buttonUI_Car = buttons;
-        Pedal(buttons, "Left", InputState.Horizontal, -1f, new Vector2(0f, 1f), new Vector2(40f, -60f), Key.A, Key.Left, -Vector2.UnitX);
-        Pedal(buttons, "Right", InputState.Horizontal, 1f, new Vector2(0f, 1f), new Vector2(40f + ButtonSize + 20f, -60f), Key.D, Key.Right, Vector2.UnitX);
-        buttons.SetActive(false);
-
-        Pedal(car, "Gas", CarPhysics.ThrottleAxisName, 1f, Vector2.One, new Vector2(-24f, -40f), Key.W, Key.Up, Vector2.UnitY);
-        Pedal(car, "Brake", CarPhysics.BrakeAxisName, 1f, Vector2.One, new Vector2(-24f - ButtonSize - 14f, -40f), Key.S, Key.Down, -Vector2.UnitY);
-        Pedal(car, "Handbrake", CarPhysics.HandBrakeAxisName, 1f, Vector2.One, new Vector2(-24f, -40f - ButtonSize - 14f), Key.Space, Key.None, Vector2.Zero);
-        var mode = Control(car, "Steering", Vector2.One, new Vector2(-24f - ButtonSize - 14f, -40f - ButtonSize - 14f), "Wheel/\nbuttons [M]");
-        mode.AddComponent<Button>().OnClick.Add(ui, nameof(UIController.ChangeDriveInput));
+        Pedal(car, "Gas", CarPhysics.ThrottleAxisName, new Vector2(-24f, -40f), Key.W, Key.Up, Vector2.UnitY);
+        Pedal(car, "Brake", CarPhysics.BrakeAxisName, new Vector2(-24f - ButtonSize - 14f, -40f), Key.S, Key.Down, -Vector2.UnitY);
+        Pedal(car, "Handbrake", CarPhysics.HandBrakeAxisName, new Vector2(-24f, -40f - ButtonSize - 14f), Key.Space, Key.None, Vector2.Zero);
+        var mode = Part(car, ModeName);
         mode.AddComponent<KeyShortcut>().Key = Key.M;
-        car.SetActive(false);
+        SetCaption(mode, "Steering [M]");
 
         var raft = canvas.CreateChild("raftControls");
         var stick = TouchStick.Build(raft, new Vector2(0f, 1f), new Vector2(40f, -40f), 180f, "RaftStick");
@@ -74,18 +56,37 @@ public static class VehicleHud
         Caption(stick.Entity, "W A S D", 16f);
         raft.SetActive(false);
 
-        var fade = canvas.CreateChild("FadePanel");
-        var black = fade.AddComponent<Image>();
-        black.Color = Color.Black;
-        black.RaycastTarget = false;
-        black.RectTransform.Stretch();
-        var tween = fade.AddComponent<OpenCloseTween>();
-        tween.Animation = OpenAnimation.Fade;
-        tween.Duration = 3f;
-        fade.SetActive(false);
-        ui.FadePanel = fade;
-
         return new Parts(car, raft, wheel, stick);
+    }
+
+    private static Entity Part(Entity group, string name) =>
+        group.Transform.Find(name)?.Entity ?? throw new InvalidOperationException($"the vehicle controls have no '{name}'");
+
+    /// <summary>The wheel plate becomes the working wheel: it turns about its centre, with a spoke to show the turn.</summary>
+    private static SteeringWheel Wheel(Entity steer)
+    {
+        var plate = Part(steer, WheelName);
+        var image = plate.GetComponent<Image>()!;
+        var rect = image.RectTransform;
+        var size = rect.SizeDelta;
+        // Anchored by its corner; it must turn about its centre.
+        rect.AnchoredPosition += new Vector2(size.X / 2f, -size.Y / 2f);
+        rect.Pivot = new Vector2(0.5f);
+        var spoke = plate.CreateChild("Spoke").AddComponent<Image>();
+        spoke.Color = new Color(0.9f, 0.8f, 0.3f);
+        spoke.RaycastTarget = false;
+        spoke.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(14f, size.Y * 0.3f), new Vector2(0f, 8f));
+        // The keys sit over the wheel, not on it, so that they do not turn with it.
+        var keys = steer.CreateChild("SteeringKeys").AddComponent<Label>();
+        keys.Text = "[A]  wheel  [D]";
+        keys.FontSize = 16f;
+        keys.Alignment = TextAlign.Center;
+        keys.RectTransform.Place(rect.AnchorMin, new Vector2(size.X, 24f), rect.AnchoredPosition - new Vector2(size.X / 2f, size.Y / 2f + 8f));
+        var wheel = plate.AddComponent<SteeringWheel>();
+        wheel.UI_Element = image;
+        wheel.maximumSteeringAngle = 180f;
+        wheel.wheelReleasedSpeed = 30f;
+        return wheel;
     }
 
     private static Entity DoorButton(Entity canvas, string name, string text, bool enter)
@@ -97,19 +98,25 @@ public static class VehicleHud
         return button;
     }
 
-    private static void Pedal(Entity parent, string name, string axis, float value, Vector2 anchor, Vector2 offset, Key key, Key alternate, Vector2 pad)
+    private static void Pedal(Entity parent, string name, string axis, Vector2 offset, Key key, Key alternate, Vector2 pad)
     {
         var keys = alternate == Key.None ? $"[{key}]" : $"[{key}] [{alternate}]";
-        var pedal = Control(parent, name, anchor, offset, $"{name}\n{keys}");
-        var push = pedal.AddComponent<AxisButton>();
+        Hold(Control(parent, name, Vector2.One, offset, ""), axis, 1f, key, alternate, pad, $"{name}\n{keys}");
+    }
+
+    /// <summary>Makes a control hold an axis while pressed by the pointer, its keys or the pad, and writes its keys on it.</summary>
+    private static void Hold(Entity control, string axis, float value, Key key, Key alternate, Vector2 pad, string caption)
+    {
+        var push = control.AddComponent<AxisButton>();
         push.Axis = axis;
         push.Value = value;
         push.PadDirection = pad;
-        var trigger = pedal.AddComponent<EventTrigger>();
+        var trigger = control.GetComponent<EventTrigger>() ?? control.AddComponent<EventTrigger>();
         trigger.PointerDown.Add(push, nameof(AxisButton.Press));
         trigger.PointerUp.Add(push, nameof(AxisButton.Release));
-        pedal.AddComponent<KeyShortcut>().Key = key;
-        if (alternate != Key.None) pedal.AddComponent<KeyShortcut>().Key = alternate;
+        control.AddComponent<KeyShortcut>().Key = key;
+        if (alternate != Key.None) control.AddComponent<KeyShortcut>().Key = alternate;
+        SetCaption(control, caption);
     }
 
     private static Entity Control(Entity parent, string name, Vector2 anchor, Vector2 offset, string text)
@@ -121,6 +128,12 @@ public static class VehicleHud
         image.RectTransform.Place(anchor, new Vector2(ButtonSize), offset);
         Caption(entity, text, 15f);
         return entity;
+    }
+
+    private static void SetCaption(Entity control, string text)
+    {
+        var label = control.GetComponentInChildren<Label>(includeInactive: true);
+        if (label is not null) label.Text = text;
     }
 
     private static void Caption(Entity owner, string text, float size)

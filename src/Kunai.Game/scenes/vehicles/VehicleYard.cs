@@ -46,7 +46,9 @@ public sealed class VehicleYard : ISceneBuilder
     private static readonly Color Asphalt = new(0.22f, 0.22f, 0.24f);
     private static readonly Color Stone = new(0.62f, 0.6f, 0.56f);
 
-    public const string Title = "Vehicle yard: take the red car round the loop, or the raft up the pond";
+    public const string Title = "Vehicle yard";
+
+    public const string Brief = "Walk up to the red car's door and get in (Enter). Drive the loop and stop where a lamp lights; the raft waits on the pond to the east.";
 
     public string Name => SceneName;
 
@@ -73,6 +75,8 @@ public sealed class VehicleYard : ISceneBuilder
         ui.Entity.AddComponent<AudioSource>();
         var (opening, _) = StoryHud.Build(scene, ninja, ui);
         opening.Text = Title;
+        // The yard has no mission setup to pick its brief: it shows its one brief itself.
+        StoryPanels.Briefs(ui, Brief)[0]!.SetActive(true);
         var canvas = ui.InGameUI!.Parent!;
         var hud = VehicleHud.Build(canvas, ui);
 

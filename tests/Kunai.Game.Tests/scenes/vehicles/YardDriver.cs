@@ -18,8 +18,11 @@ internal sealed class YardDriver
         Runtime.RethrowComponentErrors = true;
         Runtime.Scenes.LoadImmediately(VehicleYard.SceneName);
         Loop = new HeadlessLoop(Runtime);
-        Loop.RunFrames(2);
+        // Past the opening: the title on black, then the fade in.
+        Loop.RunSeconds(OpeningSeconds);
     }
+
+    public const double OpeningSeconds = 5.5;
 
     public Runtime Runtime { get; }
 
