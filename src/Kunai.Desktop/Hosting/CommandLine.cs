@@ -1,5 +1,7 @@
 using System.CommandLine;
+using Kunai.Desktop.Monkey;
 using Kunai.Desktop.Rendering;
+using Kunai.Desktop.Replay;
 using Kunai.Desktop.Scenarios;
 using Kunai.Game.Frontend;
 
@@ -24,8 +26,11 @@ public static class CommandLine
         var screenshotScale = new Option<int?>("--screenshot-scale") { Description = "Save the --screenshot at N times the screen size (4: 4096 × 2304; default 1)." };
         var bench = new Option<string?>("--bench") { Description = "Run a benchmark instead of the game: 'render' times the frames of the test street, or of --scene (use --frames N)." };
         bench.AcceptOnlyFromAmong(RenderBenchmark.Name);
+        var monkey = new Option<int?>("--monkey") { Description = "Play with random input seeded by SEED (taps, drags, keys, stick) for --seconds, then list the faults found; exit 1 when any." };
+        var record = new Option<string?>("--record") { Description = "Write every input of the run, with each frame's time steps, to the replay FILE." };
+        var replay = new Option<string?>("--replay") { Description = "Play the replay FILE back headless and check it comes out as recorded (0 the same, 1 not, 2 unreadable)." };
 
-        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench };
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench, monkey, record, replay };
         root.Validators.Add(result =>
         {
             if (result.GetValue(seconds) is < 0) result.AddError("--seconds must not be negative.");
@@ -33,6 +38,10 @@ public static class CommandLine
             if (result.GetValue(mission) is < 1 or > MainMenuController.StoryMissions) result.AddError($"--mission must be from 1 to {MainMenuController.StoryMissions}.");
             if (result.GetValue(screenshotScale) is < 1 or > 8) result.AddError("--screenshot-scale must be from 1 to 8.");
             if (result.GetValue(bench) is not null && result.GetValue(headless)) result.AddError("--bench render needs a window; leave out --headless.");
+            if (result.GetValue(monkey) is not null && (result.GetValue(scenario) is not null || result.GetValue(bench) is not null)) result.AddError("--monkey plays the game itself; leave out --scenario and --bench.");
+            if (result.GetValue(record) is not null && result.GetValue(bench) is not null) result.AddError("--bench runs no game to record; leave out --record.");
+            if (result.GetValue(replay) is not null && root.Options.Any(o => o != replay && o != log && result.GetResult(o) is { Implicit: false }))
+                result.AddError("--replay starts the game as the recording did; it takes no other option than --log.");
         });
         root.SetAction(result =>
         {
@@ -52,7 +61,13 @@ public static class CommandLine
                 ScenarioFile = result.GetValue(scenario),
                 Bench = result.GetValue(bench),
                 BenchScene = result.GetResult(scene) is { Implicit: false } ? result.GetValue(scene) : null,
+                MonkeySeed = result.GetValue(monkey),
+                SeedGiven = result.GetResult(seed) is { Implicit: false },
+                RecordFile = result.GetValue(record),
+                ReplayFile = result.GetValue(replay),
             };
+            if (options.ReplayFile is not null) return ReplayPlayer.Run(options, Console.Out);
+            if (options.MonkeySeed is not null) return MonkeyRun.Run(options, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
             if (options.ScenarioFile is not null)
             {
                 var sceneGiven = result.GetResult(scene) is { Implicit: false };

@@ -21,17 +21,19 @@ public static class WindowHost
         var platform = new RaylibPlatform();
         using var session = new GameSession(options, platform);
         platform.Log = session.Log;
-        var scenario = Kunai.Desktop.Scenarios.ScenarioPlayback.ForWindow(options, session.Runtime);
+        platform.OpensWebAddresses = options.OpensWebAddresses;
+        var driver = (IFrameDriver?)Kunai.Desktop.Scenarios.ScenarioPlayback.ForWindow(options, session.Runtime) ?? options.Driver?.Invoke(session.Runtime);
         if (!session.LoadStartScene(options.Scene)) return 2;
         if (!OpenWindow(vsync: true)) return 3;
 
         var canvas = LoadCanvas();
         var runtime = session.Runtime;
         var sound = VoicePlayer.ForWindow(session.Log);
-        var clock = new Kunai.Engine.Timing.RealClock();
+        var clock = session.Clock(new Kunai.Engine.Timing.RealClock());
         var overlay = new Overlay();
         var frames = 0;
         double elapsed = 0;
+        var why = "the window closed before this step was done";
         using (var renderer = new SceneRenderer(session.Log))
         {
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
@@ -43,12 +45,13 @@ public static class WindowHost
                 }
                 var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 WindowInput.Feed(runtime.Input, letterbox);
-                var dt = clock.NextFrameDelta();
                 // A finished scenario still draws its final frame, so that --screenshot shows where it ended.
-                var scenarioDone = scenario?.BeforeFrame() == false;
-                if (!scenarioDone)
+                var driverDone = driver?.BeforeFrame() == false;
+                if (!driverDone)
                 {
+                    var dt = clock.NextFrameDelta();
                     runtime.Tick(dt);
+                    driver?.AfterFrame();
                     sound.Update(AudioSystem.For(runtime));
                     elapsed += dt;
                     frames++;
@@ -56,22 +59,25 @@ public static class WindowHost
 
                 var frame = FrameTarget(canvas, letterbox);
                 DrawFrame(renderer, runtime, overlay, frame, 1f);
-                var last = scenarioDone || (options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds);
+                var timeUp = (options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds);
+                var last = driverDone || timeUp;
                 if (platform.HasScreenshotRequests)
                 {
-                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, overlay, frame, ScreenshotPath(file), scale, session);
+                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, overlay, frame, ScreenshotPath(file, options.ScreenshotFolder), scale, session);
                 }
                 // The end-of-run screenshot is of the last frame, read before it is presented (the window's
                 // picture is undefined after a swap).
                 if (last && options.ScreenshotFile is not null) SaveFrame(renderer, runtime, overlay, frame, options.ScreenshotFile, options.ScreenshotScale, session);
                 Present(canvas, letterbox);
+                if (timeUp) why = "the time was up";
                 if (last) break;
             }
         }
+        session.EndRecording();
         sound.Dispose();
         Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
-        return scenario?.End("the window closed before this step was done") ?? 0;
+        return driver?.End(platform.QuitRequested ? "the game quit" : why) ?? 0;
     }
 
     /// <summary>Opens the window at the canvas size; false (with an error line) when there is no display.</summary>
@@ -133,8 +139,8 @@ public static class WindowHost
         Raylib.EndDrawing();
     }
 
-    /// <summary>Names the game gives are files in the screenshot folder; absolute paths are used as they are.</summary>
-    internal static string ScreenshotPath(string file) => Path.IsPathRooted(file) ? file : Path.Combine(DataPaths.ScreenshotFolder, file);
+    /// <summary>Names the game gives are files in the screenshot folder (the run's own, or the player's); absolute paths are used as they are.</summary>
+    internal static string ScreenshotPath(string file, string? folder) => Path.IsPathRooted(file) ? file : Path.Combine(folder ?? DataPaths.ScreenshotFolder, file);
 
     /// <summary>
     /// Saves the frame as a PNG. At scale 1 that is the frame just drawn (in the canvas or the window); larger screenshots draw the whole

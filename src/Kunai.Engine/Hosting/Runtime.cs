@@ -69,6 +69,11 @@ public sealed class Runtime
     /// <summary>Tests set this so that a fault inside a component fails the test instead of being logged.</summary>
     public bool RethrowComponentErrors { get; set; }
 
+    /// <summary>A fault inside a component hook or routine has just been logged (as the log's last line) and the frame goes on.</summary>
+    public event Action<Exception>? ComponentFaulted;
+
+    internal void ReportFault(Exception fault) => ComponentFaulted?.Invoke(fault);
+
     /// <summary>Adds a kind of per-scene system; every scene built from now on gets one, in the order added.</summary>
     public void AddSceneSystem(Func<Scene, ISceneSystem> factory) => systemFactories.Add(factory);
 
