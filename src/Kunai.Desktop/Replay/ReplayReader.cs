@@ -21,7 +21,7 @@ public sealed class ReplayReader : IDisposable
     /// <summary>Reads the header lines up to the first frame; throws <see cref="ReplayFormatException"/> for a bad one.</summary>
     public ReplayHeader ReadHeader()
     {
-        var magic = NextLine() ?? throw Bad("the file is empty");
+        var magic = NextLine() ?? throw new ReplayFormatException(1, "the file is empty");
         var version = magic.Split(' ');
         if (version.Length != 2 || version[0] != ReplayText.Magic) throw Bad($"this is not a replay file (it should start with \"{ReplayText.Magic} {ReplayText.Version}\")");
         if (version[1] != ReplayText.Version.ToString(CultureInfo.InvariantCulture)) throw Bad($"replay version {version[1]} is not read by this build (it reads {ReplayText.Version})");
