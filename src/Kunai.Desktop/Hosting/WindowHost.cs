@@ -2,6 +2,7 @@ using System.Numerics;
 using Kunai.Desktop.Audio;
 using Kunai.Desktop.Input;
 using Kunai.Desktop.Rendering;
+using Kunai.Desktop.Scenarios;
 using Kunai.Engine.Audio;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.UI;
@@ -22,7 +23,7 @@ public static class WindowHost
         using var session = new GameSession(options, platform);
         platform.Log = session.Log;
         platform.OpensWebAddresses = options.OpensWebAddresses;
-        var driver = (IFrameDriver?)Kunai.Desktop.Scenarios.ScenarioPlayback.ForWindow(options, session.Runtime) ?? options.Driver?.Invoke(session.Runtime);
+        var driver = (IFrameDriver?)ScenarioPlayback.ForWindow(options, session.Runtime) ?? options.Driver?.Invoke(session.Runtime);
         if (!session.LoadStartScene(options.Scene)) return 2;
         if (!OpenWindow(vsync: true)) return 3;
 
@@ -33,7 +34,7 @@ public static class WindowHost
         var overlay = new Overlay();
         var frames = 0;
         double elapsed = 0;
-        var why = "the window closed before this step was done";
+        var why = "the window closed";
         using (var renderer = new SceneRenderer(session.Log))
         {
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
