@@ -3,10 +3,8 @@ using System.Numerics;
 using Kunai.Desktop.Hosting;
 using Kunai.Desktop.Monkey;
 using Kunai.Desktop.Scenarios;
-using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Scenes;
-using Kunai.Engine.Storage;
 using Kunai.Engine.Timing;
 using Kunai.Game.Frontend;
 
@@ -59,7 +57,6 @@ public static class ReplayPlayer
         {
             using (reader)
             {
-                using (var store = SqlitePreferenceStore.Open(folder, new Log())) header.Store.WriteTo(store);
                 var options = new GameOptions
                 {
                     Headless = true,
@@ -85,6 +82,8 @@ public static class ReplayPlayer
         var platform = new RecordingPlatform();
         using var session = new GameSession(options, platform);
         var runtime = session.Runtime;
+        // The fresh store gets the recorded values before anything of the game has woken to read them.
+        header.Store.WriteTo(runtime.Prefs);
         ScenarioServices.AddScenarioScenes(runtime);
         var watch = header.MonkeySeed is null ? null : new MonkeyWatch(runtime);
         var faults = 0;
