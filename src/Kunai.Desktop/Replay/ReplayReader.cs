@@ -139,18 +139,17 @@ public sealed class ReplayReader : IDisposable
 
     private readonly System.Text.StringBuilder lineText = new();
 
-    /// <summary>The next line, read a character at a time so that a file of one endless line cannot fill the memory.</summary>
+    /// <summary>
+    /// The next line, read a character at a time so that a file of one endless line cannot fill the memory. A last
+    /// line without its line end is where a killed recorder's file was cut off: it is not read.
+    /// </summary>
     private string? NextLine()
     {
         lineText.Clear();
         while (true)
         {
             var c = reader.Read();
-            if (c < 0)
-            {
-                if (lineText.Length == 0) return null;
-                break;
-            }
+            if (c < 0) return null;
             if (c == '\n') break;
             if (lineText.Length == MaxLineLength)
             {

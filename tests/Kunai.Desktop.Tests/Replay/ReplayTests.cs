@@ -108,12 +108,14 @@ public sealed class ReplayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void a_recording_that_stops_without_its_end_replays_as_far_as_it_goes()
+    public void a_recording_cut_off_in_the_middle_of_a_line_replays_as_far_as_it_goes()
     {
         var file = Record("front-scene-opens-the-missions.scenario");
         var lines = File.ReadAllLines(file);
-        var cut = lines.TakeWhile(l => !l.StartsWith("pos ", StringComparison.Ordinal) && !l.StartsWith("end ", StringComparison.Ordinal)).ToArray();
-        File.WriteAllLines(file, cut);
+        // A killed recorder leaves its file cut where its last write stopped, often inside a line.
+        var cut = lines.Take(lines.Length / 2).ToArray();
+        var half = lines[cut.Length][..(lines[cut.Length].Length / 2)];
+        File.WriteAllText(file, string.Join('\n', cut) + "\n" + half);
         var frames = cut.Count(l => l.StartsWith("f ", StringComparison.Ordinal));
 
         var report = new StringWriter();
