@@ -32,6 +32,7 @@ public sealed class MonkeyWatch
     private readonly HashSet<long> faultLines = new();
     private readonly List<MonkeyFinding> findings = new();
     private readonly HashSet<Entity> outside = new();
+    /// <summary>Each scene the run came to, in the order first met, with how often it was loaded.</summary>
     private readonly List<(string Scene, int Visits)> visits = new();
     private long logSeen;
     private Scene? scene;
@@ -46,17 +47,12 @@ public sealed class MonkeyWatch
         runtime.ComponentFaulted += OnFault;
     }
 
-    public IReadOnlyList<MonkeyFinding> Findings => findings;
-
     public bool FoundAny => findings.Count > 0;
 
     public int Frames { get; private set; }
 
     /// <summary>Real seconds the frames took in the game (simulated seconds headless).</summary>
     public double Seconds { get; private set; }
-
-    /// <summary>Each scene the run came to, in the order first met, with how often it was loaded.</summary>
-    public IReadOnlyList<(string Scene, int Visits)> Scenes => visits;
 
     public int Count(FindingKind kind) => findings.Count(f => f.Kind == kind);
 

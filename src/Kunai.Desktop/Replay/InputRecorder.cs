@@ -51,8 +51,6 @@ public sealed class InputRecorder : IDisposable
         return new InputRecorder(runtime, new StreamWriter(file, append: false, new System.Text.UTF8Encoding(false), bufferSize: 1 << 16));
     }
 
-    public int Frames => frames;
-
     /// <summary>Writes how the run starts; call it before the start scene loads.</summary>
     public void Begin(string scene, string host, int seed, int? monkeySeed)
     {

@@ -12,8 +12,6 @@ internal static class ReplayText
 
     public const int Version = 1;
 
-    public static string Float(float value) => value.ToString("R", CultureInfo.InvariantCulture);
-
     /// <summary>Writes a float without making a string (the recorder writes several a frame).</summary>
     public static void WriteFloat(TextWriter writer, float value)
     {
