@@ -1,3 +1,6 @@
 using BenchmarkDotNet.Running;
+using Kunai.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Kunai.Bench.PhysicsStepBench).Assembly).Run(args);
+if (Measures.TryRun(args, out var exitCode)) return exitCode;
+BenchmarkSwitcher.FromAssembly(typeof(PhysicsStepBench).Assembly).Run(args);
+return 0;

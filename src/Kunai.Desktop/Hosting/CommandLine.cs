@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Kunai.Desktop.Benchmarks;
 using Kunai.Desktop.Monkey;
 using Kunai.Desktop.Rendering;
 using Kunai.Desktop.Replay;
@@ -24,8 +25,8 @@ public static class CommandLine
         var scenario = new Option<string?>("--scenario") { Description = "Play the steps of scenario FILE and exit 0 when all pass, 1 at the first failure, 2 for a malformed file." };
 
         var screenshotScale = new Option<int?>("--screenshot-scale") { Description = "Save the --screenshot at N times the screen size (4: 4096 × 2304; default 1)." };
-        var bench = new Option<string?>("--bench") { Description = "Run a benchmark instead of the game: 'render' times the frames of the test street, or of --scene (use --frames N)." };
-        bench.AcceptOnlyFromAmong(RenderBenchmark.Name);
+        var bench = new Option<string?>("--bench") { Description = "Run a benchmark instead of the game: 'render' times the frames of the test street, or of --scene (use --frames N); 'play' plays the story mission of --mission for --frames frames (7200) and reports the worst frame and allocation." };
+        bench.AcceptOnlyFromAmong(RenderBenchmark.Name, PlayBenchmark.Name);
         var monkey = new Option<int?>("--monkey") { Description = "Play with random input seeded by SEED (taps, drags, keys, stick) for --seconds, then list the faults found; exit 1 when any." };
         var record = new Option<string?>("--record") { Description = "Write every input of the run, with each frame's time steps, to the replay FILE." };
         var replay = new Option<string?>("--replay") { Description = "Play the replay FILE back headless and check it comes out as recorded (0 the same, 1 not, 2 unreadable)." };
@@ -37,7 +38,7 @@ public static class CommandLine
             if (result.GetValue(frames) is < 0) result.AddError("--frames must not be negative.");
             if (result.GetValue(mission) is < 1 or > MainMenuController.StoryMissions) result.AddError($"--mission must be from 1 to {MainMenuController.StoryMissions}.");
             if (result.GetValue(screenshotScale) is < 1 or > 8) result.AddError("--screenshot-scale must be from 1 to 8.");
-            if (result.GetValue(bench) is not null && result.GetValue(headless)) result.AddError("--bench render needs a window; leave out --headless.");
+            if (result.GetValue(bench) == RenderBenchmark.Name && result.GetValue(headless)) result.AddError("--bench render needs a window; leave out --headless.");
             if (result.GetValue(monkey) is not null && (result.GetValue(scenario) is not null || result.GetValue(bench) is not null)) result.AddError("--monkey plays the game itself; leave out --scenario and --bench.");
             if (result.GetValue(record) is not null && result.GetValue(bench) is not null) result.AddError("--bench runs no game to record; leave out --record.");
             if (result.GetValue(replay) is not null && root.Options.Any(o => o != replay && o != log && result.GetResult(o) is { Implicit: false }))
@@ -73,6 +74,7 @@ public static class CommandLine
                 var sceneGiven = result.GetResult(scene) is { Implicit: false };
                 return ScenarioPlayback.Run(options, sceneGiven, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
             }
+            if (options.Bench == PlayBenchmark.Name) return PlayBenchmark.Run(options);
             return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
         });
         return root.Parse(args).Invoke();

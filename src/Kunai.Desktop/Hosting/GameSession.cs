@@ -34,6 +34,7 @@ public sealed class GameSession : IDisposable
         }
         prefs = SqlitePreferenceStore.Open(options.PrefsFolder ?? DataPaths.PreferencesFolder, log);
         Runtime = GameSetup.CreateRuntime(prefs, platform, log, options.Seed);
+        Runtime.WarmsCodeOnLoad = true;
         foreach (var extra in options.ExtraScenes) Runtime.Scenes.AddExtra(extra);
         Log = log;
     }

@@ -12,6 +12,9 @@ internal sealed class FrameTimes(int capacity)
         if (Count < times.Length) times[Count++] = milliseconds;
     }
 
+    /// <summary>The time of frame <paramref name="index"/>, in the order added.</summary>
+    public double At(int index) => times[index];
+
     public double Median => Percentile(0.5);
 
     public double Percentile95 => Percentile(0.95);

@@ -1,22 +1,22 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Kunai.Engine.Calls;
 
 /// <summary>
-/// One callable operation of a component type (a method with no or one parameter, or a routine),
-/// compiled once into a delegate so that calling it by name costs no reflection.
+/// One callable operation of a component type (a method with no or one parameter, or a routine). It is bound
+/// into a typed delegate the first time a lookup hands it out, so only what the scene really calls is bound,
+/// and calling it by name costs no reflection.
 /// </summary>
 public sealed class Operation
 {
-    private readonly Func<object, object?[], object?> invoker;
+    private Func<object, object?[], object?>? invoker;
 
-    internal Operation(MethodInfo method)
+    internal Operation(MethodInfo method, Type[] parameters)
     {
         Method = method;
         Name = method.Name;
-        Parameters = method.GetParameters().Select(p => p.ParameterType).ToArray();
-        invoker = Compile(method);
+        Parameters = parameters;
+        IsRoutine = typeof(System.Collections.IEnumerator).IsAssignableFrom(method.ReturnType);
     }
 
     public string Name { get; }
@@ -25,7 +25,7 @@ public sealed class Operation
 
     public Type[] Parameters { get; }
 
-    public bool IsRoutine => typeof(System.Collections.IEnumerator).IsAssignableFrom(Method.ReturnType);
+    public bool IsRoutine { get; }
 
     /// <summary>Calls the operation; arguments are converted to the parameter types (whole numbers to float, …).</summary>
     public object? Invoke(object target, object?[] args)
@@ -33,7 +33,14 @@ public sealed class Operation
         if (args.Length != Parameters.Length)
             throw new ArgumentException($"{Name} takes {Parameters.Length} argument(s), got {args.Length}.");
         for (var i = 0; i < args.Length; i++) args[i] = Convert(args[i], Parameters[i]);
-        return invoker(target, args);
+        return Bind()(target, args);
+    }
+
+    /// <summary>Makes the delegate now (lookups do, so that a scene's first call costs what a later one does).</summary>
+    internal Operation Prepare()
+    {
+        Bind();
+        return this;
     }
 
     /// <summary>True when a value of this kind can be passed as parameter <paramref name="index"/>.</summary>
@@ -54,6 +61,8 @@ public sealed class Operation
         }
     }
 
+    private Func<object, object?[], object?> Bind() => invoker ??= OperationInvokers.For(Method, Parameters);
+
     private static object? Convert(object? value, Type type)
     {
         if (value is null || type.IsInstanceOfType(value)) return value;
@@ -63,19 +72,5 @@ public sealed class Operation
         if (type == typeof(bool)) return System.Convert.ToBoolean(value, System.Globalization.CultureInfo.InvariantCulture);
         if (type == typeof(string)) return System.Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture);
         return value;
-    }
-
-    private static Func<object, object?[], object?> Compile(MethodInfo method)
-    {
-        var target = Expression.Parameter(typeof(object), "target");
-        var args = Expression.Parameter(typeof(object?[]), "args");
-        var parameters = method.GetParameters()
-            .Select((p, i) => (Expression)Expression.Convert(Expression.ArrayIndex(args, Expression.Constant(i)), p.ParameterType))
-            .ToArray();
-        Expression call = Expression.Call(Expression.Convert(target, method.DeclaringType!), method, parameters);
-        call = method.ReturnType == typeof(void)
-            ? Expression.Block(call, Expression.Constant(null, typeof(object)))
-            : Expression.Convert(call, typeof(object));
-        return Expression.Lambda<Func<object, object?[], object?>>(call, target, args).Compile();
     }
 }

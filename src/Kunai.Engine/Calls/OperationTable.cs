@@ -3,7 +3,10 @@ using System.Reflection;
 
 namespace Kunai.Engine.Calls;
 
-/// <summary>The operations of one type by name, built once per type.</summary>
+/// <summary>
+/// The operations of one type by name, listed once per type from its metadata; an operation is bound into a
+/// delegate only when a lookup hands it out.
+/// </summary>
 public sealed class OperationTable
 {
     private static readonly ConcurrentDictionary<Type, OperationTable> Tables = new();
@@ -16,12 +19,14 @@ public sealed class OperationTable
         {
             foreach (var method in t.GetMethods(flags | BindingFlags.DeclaredOnly))
             {
-                if (method.IsSpecialName || method.IsGenericMethodDefinition || method.GetParameters().Length > 4) continue;
-                if (method.GetParameters().Any(p => p.ParameterType.IsByRef || p.ParameterType.IsPointer)) continue;
+                if (method.IsSpecialName || method.IsGenericMethodDefinition) continue;
+                var parameters = method.GetParameters();
+                if (parameters.Length > 1 || parameters.Any(p => p.ParameterType.IsByRef || p.ParameterType.IsPointer || p.ParameterType.IsByRefLike)) continue;
+                if (method.ReturnType.IsByRef || method.ReturnType.IsByRefLike || method.ReturnType.IsPointer) continue;
                 if (!byName.TryGetValue(method.Name, out var list)) byName[method.Name] = list = new List<Operation>();
                 // Overrides appear on each level of the chain: keep the most derived.
                 if (list.Any(o => o.Method.GetBaseDefinition() == method.GetBaseDefinition())) continue;
-                list.Add(new Operation(method));
+                list.Add(new Operation(method, parameters.Select(p => p.ParameterType).ToArray()));
             }
         }
     }
@@ -34,7 +39,7 @@ public sealed class OperationTable
         if (!byName.TryGetValue(name, out var list)) return null;
         foreach (var o in list)
         {
-            if (o.Parameters.Length == argumentCount && !o.IsRoutine) return o;
+            if (o.Parameters.Length == argumentCount && !o.IsRoutine) return o.Prepare();
         }
         return null;
     }
@@ -45,8 +50,8 @@ public sealed class OperationTable
         if (!byName.TryGetValue(name, out var list)) return null;
         foreach (var o in list)
         {
-            if (!hasArgument && o.Parameters.Length == 0) return o;
-            if (hasArgument && o.Parameters.Length == 1 && o.Accepts(0, argument)) return o;
+            if (!hasArgument && o.Parameters.Length == 0) return o.Prepare();
+            if (hasArgument && o.Parameters.Length == 1 && o.Accepts(0, argument)) return o.Prepare();
         }
         return null;
     }
@@ -57,7 +62,7 @@ public sealed class OperationTable
         if (!byName.TryGetValue(name, out var list)) return null;
         foreach (var o in list)
         {
-            if (o.IsRoutine && o.Parameters.Length == argumentCount) return o;
+            if (o.IsRoutine && o.Parameters.Length == argumentCount) return o.Prepare();
         }
         return null;
     }

@@ -11,11 +11,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
         writer.WriteLine($"--- {DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} ---");
+        writer.Flush();
     }
 
-    public void Write(in LogLine line) => writer.WriteLine($"{line.Frame,7} {(line.Level == LogLevel.Error ? "ERROR" : "info ")} {line.Text}");
+    /// <summary>Writes "frame level text", the frame right-aligned in 7 places, without making garbage.</summary>
+    public void Write(in LogLine line)
+    {
+        Span<char> frame = stackalloc char[11];
+        line.Frame.TryFormat(frame, out var digits, default, CultureInfo.InvariantCulture);
+        for (var pad = digits; pad < 7; pad++) writer.Write(' ');
+        writer.Write(frame[..digits]);
+        writer.Write(line.Level == LogLevel.Error ? " ERROR " : " info  ");
+        writer.WriteLine(line.Text);
+        // Flushed per line, so a crash loses nothing written before it.
+        writer.Flush();
+    }
 
     public void Dispose() => writer.Dispose();
 }

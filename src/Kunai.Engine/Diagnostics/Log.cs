@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kunai.Engine.Diagnostics;
 
 /// <summary>
@@ -9,9 +11,18 @@ public sealed class Log
     /// <summary>How many recent lines the ring buffer keeps.</summary>
     public const int Capacity = 4096;
 
+    /// <summary>Texts of formatted lines kept for reuse; past this many the set starts again.</summary>
+    private const int KeptTexts = 1024;
+
     private readonly LogLine[] ring = new LogLine[Capacity];
     private readonly List<ILogSink> sinks = new();
+    private readonly HashSet<string> texts = new(StringComparer.Ordinal);
+    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> textLookup;
+    private char[] scratch = new char[256];
+    private int scratchLength;
     private long written;
+
+    public Log() => textLookup = texts.GetAlternateLookup<ReadOnlySpan<char>>();
 
     /// <summary>Supplies the frame number stamped on each line.</summary>
     public Func<int>? FrameSource { get; set; }
@@ -25,12 +36,50 @@ public sealed class Log
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>An information line with values, formatted without garbage (see <see cref="LogText"/>).</summary>
+    public void Info([InterpolatedStringHandlerArgument("")] ref LogText text) => Write(LogLevel.Info, TakeText());
+
+    /// <summary>An error line with values, formatted without garbage (see <see cref="LogText"/>).</summary>
+    public void Error([InterpolatedStringHandlerArgument("")] ref LogText text) => Write(LogLevel.Error, TakeText());
+
     public void Write(LogLevel level, string text)
     {
         written++;
         var line = new LogLine(written, level, text, FrameSource?.Invoke() ?? 0);
         ring[(int)((written - 1) % Capacity)] = line;
         foreach (var sink in sinks) sink.Write(line);
+    }
+
+    internal void BeginText() => scratchLength = 0;
+
+    internal void Append(string? text)
+    {
+        if (text is null) return;
+        Reserve(text.Length);
+        text.CopyTo(scratch.AsSpan(scratchLength));
+        scratchLength += text.Length;
+    }
+
+    internal Span<char> FreeText => scratch.AsSpan(scratchLength);
+
+    internal void GrowText() => Reserve(scratch.Length);
+
+    internal void AdvanceText(int length) => scratchLength += length;
+
+    private void Reserve(int more)
+    {
+        if (scratchLength + more > scratch.Length) Array.Resize(ref scratch, Math.Max(scratch.Length * 2, scratchLength + more));
+    }
+
+    /// <summary>The formatted text as a string: the one kept from an earlier line with the same text, or a new one.</summary>
+    private string TakeText()
+    {
+        var span = scratch.AsSpan(0, scratchLength);
+        if (textLookup.TryGetValue(span, out var kept)) return kept;
+        if (texts.Count >= KeptTexts) texts.Clear();
+        var text = span.ToString();
+        texts.Add(text);
+        return text;
     }
 
     /// <summary>The lines still in the buffer with numbers above <paramref name="afterNumber"/>, oldest first.</summary>

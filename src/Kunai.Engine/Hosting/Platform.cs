@@ -30,11 +30,15 @@ public sealed class Platform(IPlatformServices services, Log log)
         return true;
     }
 
-    /// <summary>Releases assets nothing references and forces a garbage collection.</summary>
+    /// <summary>
+    /// Releases assets nothing references and forces a full garbage collection. The collection runs in the
+    /// background where the runtime can (concurrent collection, the desktop's setting), so the frame that asks for
+    /// it is held up only for the collector's short start, not for a walk of the whole heap.
+    /// </summary>
     public void ReleaseUnusedAssetsAndCollect()
     {
         Services.ReleaseUnusedAssets();
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     public void ShowToast(string text) => Services.ShowToast(text);

@@ -74,6 +74,9 @@ public sealed class Runtime
 
     internal void ReportFault(Exception fault) => ComponentFaulted?.Invoke(fault);
 
+    /// <summary>Each loaded scene's code is compiled on a background thread as it starts (<see cref="CodeWarmer"/>); the game's hosts turn it on.</summary>
+    public bool WarmsCodeOnLoad { get; set; }
+
     /// <summary>Adds a kind of per-scene system; every scene built from now on gets one, in the order added.</summary>
     public void AddSceneSystem(Func<Scene, ISceneSystem> factory) => systemFactories.Add(factory);
 

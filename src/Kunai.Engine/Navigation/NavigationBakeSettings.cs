@@ -11,6 +11,12 @@ public sealed class NavigationBakeSettings
     /// <summary>The most cells a bake accepts; a larger area needs a coarser cell.</summary>
     public const int MaxCells = 4_000_000;
 
+    /// <summary>How many cells the area holds at this cell size.</summary>
+    public long CellCount =>
+        CellSize <= 0f ? long.MaxValue : (long)Cells(Max.X - Min.X) * Cells(Max.Z - Min.Z);
+
+    internal int Cells(float size) => Math.Max(1, (int)MathF.Ceiling(MathF.Abs(size) / CellSize - 1e-4f));
+
     /// <summary>One corner of the baked area (X and Z are used).</summary>
     public Vector3 Min { get; init; } = new(-50f, 0f, -50f);
 

@@ -31,14 +31,21 @@ public sealed class NavigationBaker : Component
         var physics = Scene.GetSystem<PhysicsWorld>();
         var navigation = Scene.GetSystem<NavigationSystem>();
         if (physics is null || navigation is null) return;
-        navigation.Bake(new PhysicsObstacles(physics, ObstacleMask), new NavigationBakeSettings
+        var settings = new NavigationBakeSettings
         {
             Min = Min,
             Max = Max,
             GroundHeight = GroundHeight,
             CellSize = CellSize,
             AgentRadius = AgentRadius,
-        });
+        };
+        if (CellSize <= 0f || settings.CellCount > NavigationBakeSettings.MaxCells)
+        {
+            // A scene must not fail to start over its walking surface: walkers then go straight, and the line says why.
+            Log.Error($"Navigation not baked: the area from {Min} to {Max} at {CellSize} m cells needs more than the {NavigationBakeSettings.MaxCells} cells a bake holds; walkers go in straight lines.");
+            return;
+        }
+        navigation.Bake(new PhysicsObstacles(physics, ObstacleMask), settings);
         Log.Info($"Navigation baked: {navigation.WalkableCellCount} walkable cells");
     }
 }

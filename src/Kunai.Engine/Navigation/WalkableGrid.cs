@@ -42,11 +42,9 @@ internal sealed class WalkableGrid
     public static WalkableGrid Bake(INavigationObstacles obstacles, NavigationBakeSettings settings)
     {
         if (settings.CellSize <= 0f) throw new ArgumentException("The navigation cell size must be above 0.");
-        var sizeX = MathF.Abs(settings.Max.X - settings.Min.X);
-        var sizeZ = MathF.Abs(settings.Max.Z - settings.Min.Z);
-        var width = Math.Max(1, (int)MathF.Ceiling(sizeX / settings.CellSize - 1e-4f));
-        var depth = Math.Max(1, (int)MathF.Ceiling(sizeZ / settings.CellSize - 1e-4f));
-        if ((long)width * depth > NavigationBakeSettings.MaxCells)
+        var width = settings.Cells(settings.Max.X - settings.Min.X);
+        var depth = settings.Cells(settings.Max.Z - settings.Min.Z);
+        if (settings.CellCount > NavigationBakeSettings.MaxCells)
             throw new ArgumentException($"A navigation area of {width} × {depth} cells is too large; use a coarser cell.");
 
         var grid = new WalkableGrid(settings, width, depth);

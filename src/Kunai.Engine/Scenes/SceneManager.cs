@@ -206,6 +206,7 @@ public sealed class SceneManager
         Active = scene;
         runtime.CreateSceneSystems(scene);
         builder.Build(scene);
+        if (runtime.WarmsCodeOnLoad) CodeWarmer.WarmAssembliesOf(scene);
         scene.GoLive();
         foreach (var kept in keptDuringBuild) kept.OnHierarchyChanged(false);
         keptDuringBuild.Clear();

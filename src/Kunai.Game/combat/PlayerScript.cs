@@ -347,7 +347,7 @@ public sealed class PlayerScript : Component, IPhysicsStep, ICollisionHandler
                 continue;
             }
             var distance = Vector3.Distance(enemy.Transform.Position, own);
-            Log.Info("Distance between enemy and player: " + distance);
+            Log.Info($"Distance between enemy and player: {distance}");
             if (distance < closestDistance)
             {
                 closestDistance = distance;

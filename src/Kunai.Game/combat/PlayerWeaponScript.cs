@@ -34,7 +34,7 @@ public sealed class PlayerWeaponScript : Component
         if (fireRaycastOrigin == null || world is null) return;
         if (!world.Raycast(fireRaycastOrigin.Position, fireRaycastOrigin.Forward, out var hit)) return;
         var victim = hit.Collider.Entity;
-        Log.Error(HitLine + victim.Name);
+        Log.Error($"{HitLine}{victim.Name}");
         if (!enemyTags.Contains(victim.Tag)) return;
         if (victim.CompareTag("Enemy")) victim.GetComponent<EnemyAI>()?.GetHit(damage, true);
         else if (victim.CompareTag("NPC")) victim.GetComponent<NPCScript>()?.GetHit(damage, true);

@@ -49,7 +49,7 @@ public sealed class SpecialAttackZoneScript : Component, ITriggerHandler
     public void CheckForStealthButton(int count)
     {
         stealthAttackCount += count;
-        Log.Info("Number of StealthButton Used: " + stealthAttackCount);
+        Log.Info($"Number of StealthButton Used: {stealthAttackCount}");
     }
 
     /// <summary>Deactivates the stealth button's object.</summary>

@@ -40,4 +40,22 @@ public class NavigationBakerTests
         Assert.True(nav.IsWalkable(new Vector3(0, 0, -5)));
         Assert.True(nav.IsWalkable(new Vector3(0, 0, 8)));
     }
+
+    [Fact]
+    public void an_area_too_large_to_bake_starts_the_scene_with_open_ground_and_an_error_line()
+    {
+        var game = new TestGame(scene =>
+        {
+            scene.CreateEntity("Ground").AddComponent<GroundCollider>();
+            var baker = scene.CreateEntity("Navigation").AddComponent<NavigationBaker>();
+            baker.Min = new Vector3(-2000, 0, -2000);
+            baker.Max = new Vector3(2000, 0, 2000);
+        });
+        game.RunFrames(1);
+        var nav = game.Scene.GetSystem<NavigationSystem>()!;
+
+        Assert.False(nav.IsBaked);
+        Assert.True(nav.IsStraightPathClear(Vector3.Zero, new Vector3(500, 0, 500)));
+        Assert.Contains(game.Runtime.Log.Lines, l => l.Level == Kunai.Engine.Diagnostics.LogLevel.Error && l.Text.StartsWith("Navigation not baked", StringComparison.Ordinal));
+    }
 }

@@ -62,6 +62,8 @@ public sealed class StoryScene : ISceneBuilder
         var missions = new[] { TestRange.Build(scene, camera.Transform), StealthYard.Build(scene, camera.Transform, caught) };
         Goals(missions[0], manager, TestRange.Enemies, TestRange.CashGoal);
         Goals(missions[1], manager, StealthYard.Enemies, 0f);
+        Area(missions[0], navigation, new Vector3(-22f, 0f, -14f), new Vector3(22f, 0f, 30f));
+        Area(missions[1], navigation, new Vector3(-26f, 0f, -12f), new Vector3(26f, 0f, 50f));
         foreach (var mission in missions) mission.SetActive(false);
         levels.levels = missions;
         levels.briefs = new Entity?[missions.Length];
@@ -70,6 +72,15 @@ public sealed class StoryScene : ISceneBuilder
         levels.ninja = ninja.Entity.Transform;
         levels.positions = new Transform?[missions.Length];
         levels.stealthCounts = new[] { 2, 2 };
+    }
+
+    /// <summary>The mission's walled yard with a few metres to spare: every point its characters are sent to lies inside.</summary>
+    private static void Area(Entity mission, NavigationBaker navigation, Vector3 min, Vector3 max)
+    {
+        var area = mission.AddComponent<MissionArea>();
+        area.navigation = navigation;
+        area.Min = min;
+        area.Max = max;
     }
 
     private static void Goals(Entity mission, GameManager manager, int enemies, float cash)

@@ -1,0 +1,19 @@
+namespace Kunai.Bench;
+
+/// <summary>The measurements that are not BenchmarkDotNet benchmarks: whole-process and whole-mission figures.</summary>
+internal static class Measures
+{
+    public static bool TryRun(string[] args, out int exitCode)
+    {
+        exitCode = 0;
+        if (args.Length == 0) return false;
+        switch (args[0])
+        {
+            case "load-once":
+                exitCode = StoryLoadMeasure.RunOnce(args.Length > 1 ? int.Parse(args[1]) : 1);
+                return true;
+            default:
+                return false;
+        }
+    }
+}
