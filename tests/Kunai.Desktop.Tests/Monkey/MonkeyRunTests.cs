@@ -39,7 +39,7 @@ public sealed class MonkeyRunTests(ITestOutputHelper output)
         var folder = GameProcess.TempFolder();
         string[] args = ["--headless", "--monkey", "1", "--seconds", "60", "--scene", scene];
         if (mission > 0) args = [.. args, "--mission", mission.ToString()];
-        var run = GameProcess.Run(TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["XDG_STATE_HOME"] = folder }, args);
+        var run = GameProcess.RunWithEnvironment(TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["XDG_STATE_HOME"] = folder }, args);
         output.WriteLine(run.Output + run.Errors);
 
         Assert.Equal(MonkeyRun.Clean, run.ExitCode);

@@ -12,7 +12,7 @@ public sealed class WindowReplayTests(ITestOutputHelper output)
     {
         var folder = GameProcess.TempFolder();
         var file = Path.Combine(folder, "window.replay");
-        var run = GameProcess.Run(TimeSpan.FromMinutes(2), new Dictionary<string, string> { ["XDG_STATE_HOME"] = folder },
+        var run = GameProcess.RunWithEnvironment(TimeSpan.FromMinutes(2), new Dictionary<string, string> { ["XDG_STATE_HOME"] = folder },
             "--monkey", "4", "--seconds", "6", "--record", file, "--scene", "1", "--mission", "1");
         output.WriteLine(run.Output + run.Errors);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);

@@ -44,7 +44,9 @@ public sealed class StoryScene : ISceneBuilder
 
         var camera = scene.CreateEntity("Main Camera");
         camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>();
+        // The radar blips over the characters are for a radar's camera; in the player's view they hung in the air as red quads.
+        camera.AddComponent<Camera>().CullingMask &= ~Layers.Mask(Layers.Radar);
+        camera.AddComponent<CaptureScreen>();
         var ninja = NinjaBuilder.Build(scene, Vector3.Zero, 0f);
         var view = camera.AddComponent<ThirdPersonCamera>();
         view.Target = ninja.Entity.Transform;
