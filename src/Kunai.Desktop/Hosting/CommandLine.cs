@@ -4,6 +4,7 @@ using Kunai.Desktop.Monkey;
 using Kunai.Desktop.Rendering;
 using Kunai.Desktop.Replay;
 using Kunai.Desktop.Scenarios;
+using Kunai.Engine.Storage;
 using Kunai.Game.Frontend;
 
 namespace Kunai.Desktop.Hosting;
@@ -67,15 +68,22 @@ public static class CommandLine
                 RecordFile = result.GetValue(record),
                 ReplayFile = result.GetValue(replay),
             };
-            if (options.ReplayFile is not null) return ReplayPlayer.Run(options, Console.Out);
-            if (options.MonkeySeed is not null) return MonkeyRun.Run(options, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
-            if (options.ScenarioFile is not null)
+            try
             {
-                var sceneGiven = result.GetResult(scene) is { Implicit: false };
-                return ScenarioPlayback.Run(options, sceneGiven, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
+                if (options.ReplayFile is not null) return ReplayPlayer.Run(options, Console.Out);
+                if (options.MonkeySeed is not null) return MonkeyRun.Run(options, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
+                if (options.ScenarioFile is not null)
+                {
+                    var sceneGiven = result.GetResult(scene) is { Implicit: false };
+                    return ScenarioPlayback.Run(options, sceneGiven, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
+                }
+                if (options.Bench == PlayBenchmark.Name) return PlayBenchmark.Run(options);
+                return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
             }
-            if (options.Bench == PlayBenchmark.Name) return PlayBenchmark.Run(options);
-            return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+            catch (PreferenceStoreException problem)
+            {
+                return GameSession.Refuse(problem, Console.Error);
+            }
         });
         return root.Parse(args).Invoke();
     }

@@ -10,6 +10,12 @@ namespace Kunai.Desktop.Hosting;
 /// <summary>A runtime with its store and log file opened from the options; disposes them at the end.</summary>
 public sealed class GameSession : IDisposable
 {
+    /// <summary>Exit code when another game holds the store.</summary>
+    public const int StoreInUseExitCode = 4;
+
+    /// <summary>Exit code when the store's folder is a file (as for any other bad option).</summary>
+    public const int StoreFolderExitCode = 2;
+
     private readonly SqlitePreferenceStore prefs;
     private readonly FileLogSink? logFile;
     private readonly GameOptions options;
@@ -32,7 +38,15 @@ public sealed class GameSession : IDisposable
         {
             Console.Error.WriteLine($"kunai: log file unavailable ({ex.Message}); logging to the console only.");
         }
-        prefs = SqlitePreferenceStore.Open(options.PrefsFolder ?? DataPaths.PreferencesFolder, log);
+        try
+        {
+            prefs = SqlitePreferenceStore.Open(options.PrefsFolder ?? DataPaths.PreferencesFolder, log);
+        }
+        catch (PreferenceStoreException)
+        {
+            logFile?.Dispose();
+            throw;
+        }
         Runtime = GameSetup.CreateRuntime(prefs, platform, log, options.Seed);
         Runtime.WarmsCodeOnLoad = true;
         foreach (var extra in options.ExtraScenes) Runtime.Scenes.AddExtra(extra);
@@ -42,6 +56,21 @@ public sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
 
     public Log Log { get; }
+
+    /// <summary>False while progress is not reaching the disk: the window shows a notice.</summary>
+    public bool ProgressSaved => prefs.IsSaving;
+
+    /// <summary>Prints the one line for a store the game must not start on, and gives the exit code.</summary>
+    public static int Refuse(PreferenceStoreException problem, TextWriter errors)
+    {
+        if (problem.Problem == PreferenceStoreProblem.InUse)
+        {
+            errors.WriteLine($"kunai: another Kunai is already playing with the progress in {problem.Folder}; close it first, or start this one with --prefs and another folder.");
+            return StoreInUseExitCode;
+        }
+        errors.WriteLine($"kunai: {problem.Folder} is a file; progress is kept in a folder (name one with --prefs).");
+        return StoreFolderExitCode;
+    }
 
     /// <summary>
     /// Starts the recording (with --record) and loads the start scene; false (with an error line) when the scene

@@ -59,6 +59,7 @@ public static class WindowHost
                 }
 
                 var frame = FrameTarget(canvas, letterbox);
+                overlay.ProgressSaved = session.ProgressSaved;
                 DrawFrame(renderer, runtime, overlay, frame, 1f);
                 var timeUp = (options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds);
                 var last = driverDone || timeUp;
@@ -186,24 +187,50 @@ public static class WindowHost
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>The developer's frame-rate readout in the top-left corner.</summary>
+    /// <summary>
+    /// The developer's frame-rate readout in the top-left corner, and at the bottom centre (clear of the HUD's
+    /// bars, stick and buttons) the player's notice while progress is not being saved.
+    /// </summary>
     internal sealed class Overlay
     {
+        public const string NotSavingNotice = "Progress is not being saved";
+
         private const float TextSize = 13f;
+        private const float NoticeSize = 16f;
+        private const float NoticeBottomMargin = 10f;
         private static readonly Raylib_cs.Color Shade = new(0, 0, 0, 130);
         private static readonly Raylib_cs.Color Ink = new(255, 255, 255, 220);
+        private static readonly Raylib_cs.Color Warning = new(255, 196, 64, 240);
 
         /// <summary>Readouts above this show as this: the texts are made once each, so the readout makes no garbage.</summary>
         private const int MaxShownFps = 999;
 
         private readonly string?[] texts = new string?[MaxShownFps + 1];
+        private float? noticeWidth;
+
+        public bool ProgressSaved { get; set; } = true;
 
         public void Draw(UiPainter painter)
         {
             var fps = Math.Clamp(Raylib.GetFPS(), 0, MaxShownFps);
-            var fpsText = texts[fps] ??= $"{fps} fps";
-            painter.DrawText(fpsText, new Vector2(7f, 5f), TextSize, Shade);
-            painter.DrawText(fpsText, new Vector2(6f, 4f), TextSize, Ink);
+            DrawShaded(painter, texts[fps] ??= $"{fps} fps", new Vector2(6f, 4f), TextSize, Ink);
+            if (ProgressSaved) return;
+            noticeWidth ??= Width(painter, NotSavingNotice, NoticeSize);
+            var at = new Vector2((Letterbox.CanvasWidth - noticeWidth.Value) / 2f, Letterbox.CanvasHeight - NoticeSize - NoticeBottomMargin);
+            DrawShaded(painter, NotSavingNotice, at, NoticeSize, Warning);
+        }
+
+        private static float Width(UiPainter painter, string text, float size)
+        {
+            var width = 0f;
+            foreach (var c in text) width += painter.Regular.Advance(c, size);
+            return width;
+        }
+
+        private static void DrawShaded(UiPainter painter, string text, Vector2 at, float size, Raylib_cs.Color color)
+        {
+            painter.DrawText(text, at + Vector2.One, size, Shade);
+            painter.DrawText(text, at, size, color);
         }
     }
 }

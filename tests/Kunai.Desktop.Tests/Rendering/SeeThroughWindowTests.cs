@@ -14,9 +14,10 @@ namespace Kunai.Desktop.Tests.Rendering;
 public sealed class SeeThroughWindowTests
 {
     [WindowFact]
-    public void a_see_through_sheet_over_the_ground_tints_the_ground_whether_it_moves_or_stands()
+    public void a_see_through_sheet_over_the_ground_tints_the_ground_whether_it_moves_or_stands() => RendererWindow.Run(SheetsOverGround);
+
+    private static void SheetsOverGround(RendererWindow window)
     {
-        using var window = new RendererWindow();
         var game = new TestGame(scene =>
         {
             var ground = scene.CreateEntity("Ground").AddComponent<MeshRenderer>();

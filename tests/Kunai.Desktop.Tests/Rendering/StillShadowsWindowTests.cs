@@ -17,9 +17,10 @@ namespace Kunai.Desktop.Tests.Rendering;
 public sealed class StillShadowsWindowTests
 {
     [WindowFact]
-    public void frames_from_the_kept_map_match_frames_drawn_from_scratch_and_the_map_is_redrawn_when_it_must_be()
+    public void frames_from_the_kept_map_match_frames_drawn_from_scratch_and_the_map_is_redrawn_when_it_must_be() => RendererWindow.Run(KeptAndFreshFrames);
+
+    private static void KeptAndFreshFrames(RendererWindow window)
     {
-        using var window = new RendererWindow();
         var game = new TestGame(BuildYard);
         var camera = game.Find("Camera").Transform;
         var crate = game.Find("Crate").Transform;

@@ -50,6 +50,20 @@ public sealed class ScenarioCommandTests
     }
 
     [Fact]
+    public void A_damaged_store_met_by_a_scenario_run_is_in_that_run_s_own_log()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder.File("prefs");
+        Directory.CreateDirectory(prefs);
+        File.WriteAllText(Path.Combine(prefs, SqlitePreferenceStore.FileName), "a store no longer");
+        var file = folder.Write("story.scenario", "pref set CoinAmount 300\nexpect log \"moved to\"\nexpect pref CoinAmount 300\nwait 0.1");
+
+        Assert.Equal(0, CommandLine.Run(["--headless", "--scenario", file, "--prefs", prefs, "--log", folder.File("kunai.log")]));
+        Assert.Contains("moved to", File.ReadAllText(folder.File("kunai.log")));
+        Assert.Single(Directory.GetFiles(prefs, "prefs.db.damaged-*"));
+    }
+
+    [Fact]
     public void A_fresh_empty_prefs_folder_is_a_fresh_install()
     {
         using var folder = new TempFolder();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Kunai.Desktop.Rendering;
 using Kunai.Testing;
 using Raylib_cs;
@@ -8,16 +9,54 @@ namespace Kunai.Desktop.Tests.Support;
 /// A hidden window in the test's own process with a canvas to draw a test scene into, for checks on what the
 /// renderer makes of it pixel by pixel.
 /// </summary>
-internal sealed class RendererWindow : IDisposable
+/// <remarks>
+/// There is one window for the whole test process, made and used on a thread of its own: a window opened after an
+/// earlier one was closed can call into the GL driver that was unloaded with it (a crash of the test host), and GL
+/// calls must come from the thread that made the context, while the test runner moves tests between threads.
+/// </remarks>
+internal sealed class RendererWindow
 {
+    private static readonly BlockingCollection<Action> Jobs = StartDrawingThread();
+    private static RendererWindow? shared;
     private readonly RenderTexture2D canvas;
 
-    public RendererWindow()
+    private RendererWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Letterbox.CanvasWidth, Letterbox.CanvasHeight, "renderer test");
         canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
+    }
+
+    /// <summary>Runs <paramref name="test"/> on the window's thread and passes on what it throws.</summary>
+    public static void Run(Action<RendererWindow> test)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Jobs.Add(() =>
+        {
+            try
+            {
+                shared ??= new RendererWindow();
+                test(shared);
+                done.SetResult();
+            }
+            catch (Exception fault)
+            {
+                done.SetException(fault);
+            }
+        });
+        done.Task.GetAwaiter().GetResult();
+    }
+
+    private static BlockingCollection<Action> StartDrawingThread()
+    {
+        var jobs = new BlockingCollection<Action>();
+        var thread = new Thread(() =>
+        {
+            foreach (var job in jobs.GetConsumingEnumerable()) job();
+        }) { IsBackground = true, Name = "renderer test window" };
+        thread.Start();
+        return jobs;
     }
 
     /// <summary>Runs one frame of <paramref name="game"/>, draws it with <paramref name="renderer"/> and reads the picture back.</summary>
@@ -40,12 +79,6 @@ internal sealed class RendererWindow : IDisposable
     public static int Differing(Rgb[] a, Rgb[] b) => a.Where((c, i) => c != b[i]).Count();
 
     public static Rgb At(Rgb[] picture, int x, int y) => picture[y * Letterbox.CanvasWidth + x];
-
-    public void Dispose()
-    {
-        Raylib.UnloadRenderTexture(canvas);
-        Raylib.CloseWindow();
-    }
 
     public readonly record struct Rgb(byte R, byte G, byte B);
 }
