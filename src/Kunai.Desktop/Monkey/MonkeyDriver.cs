@@ -11,7 +11,9 @@ namespace Kunai.Desktop.Monkey;
 /// Plays the game with random input as an impatient child would: taps and holds the controls on screen (and now and
 /// then empty screen), drags across the screen (which moves the on-screen stick or the camera), presses random keys
 /// of the key map for a moment or a while, and pushes the gamepad stick about. What it presses is whatever the scene
-/// of the moment shows, so it follows the game from scene to scene. Its choices come from its own seed alone.
+/// of the moment shows, so it follows the game from scene to scene. Its choices come from its own seed alone: keys,
+/// pointer and stick draw from streams of their own, so that when a key goes down depends on the seed and the frame
+/// only, not on what the screen offered the pointer.
 /// </summary>
 public sealed class MonkeyDriver : IFrameDriver
 {
@@ -24,7 +26,9 @@ public sealed class MonkeyDriver : IFrameDriver
     private static readonly Key[] Keys = KeyMap.Pairs.Select(p => p.Engine).ToArray();
 
     private readonly Runtime runtime;
-    private readonly Random random;
+    private readonly Random keyRandom;
+    private readonly Random pointerRandom;
+    private readonly Random stickRandom;
     private readonly ControlSearch controls = new(new UiControlFinder());
     private readonly List<ScenarioControl> pressable = new();
     private readonly int[] keyFramesLeft = new int[(int)Key.F12 + 1];
@@ -41,7 +45,10 @@ public sealed class MonkeyDriver : IFrameDriver
     public MonkeyDriver(Runtime runtime, int seed)
     {
         this.runtime = runtime;
-        random = new Random(seed);
+        var streams = new Random(seed);
+        keyRandom = new Random(streams.Next());
+        pointerRandom = new Random(streams.Next());
+        stickRandom = new Random(streams.Next());
         Seed = seed;
         Watch = new MonkeyWatch(runtime);
     }
@@ -88,11 +95,11 @@ public sealed class MonkeyDriver : IFrameDriver
         {
             if (keyFramesLeft[(int)key] > 0) keyFramesLeft[(int)key]--;
         }
-        if (random.NextDouble() >= KeyChance) return;
-        var pressed = Keys[random.Next(Keys.Length)];
+        if (keyRandom.NextDouble() >= KeyChance) return;
+        var pressed = Keys[keyRandom.Next(Keys.Length)];
         if (keyFramesLeft[(int)pressed] > 0) return;
         // Mostly a tap; sometimes a hold (running, firing, crouching on).
-        keyFramesLeft[(int)pressed] = random.NextDouble() < 0.7 ? random.Next(1, 9) : random.Next(10, 121);
+        keyFramesLeft[(int)pressed] = keyRandom.NextDouble() < 0.7 ? keyRandom.Next(1, 9) : keyRandom.Next(10, 121);
         KeyPresses++;
     }
 
@@ -104,7 +111,7 @@ public sealed class MonkeyDriver : IFrameDriver
             pointer = Vector2.Lerp(gestureFrom, gestureTo, Math.Min(1f, gestureFrame / (float)gestureLength));
             if (gestureFrame < gestureLength) return;
             pointerDown = false;
-            pointerRest = random.Next(3, 41);
+            pointerRest = pointerRandom.Next(3, 41);
             return;
         }
         if (pointerRest > 0)
@@ -119,20 +126,20 @@ public sealed class MonkeyDriver : IFrameDriver
     {
         pressable.Clear();
         controls.CollectPressable(runtime, pressable);
-        var roll = random.NextDouble();
+        var roll = pointerRandom.NextDouble();
         if (roll < 0.75)
         {
             // A tap or a hold on the spot: on a control mostly, on empty screen now and then.
-            gestureFrom = pressable.Count > 0 && roll < 0.6 ? PointIn(pressable[random.Next(pressable.Count)]) : AnyPoint();
+            gestureFrom = pressable.Count > 0 && roll < 0.6 ? PointIn(pressable[pointerRandom.Next(pressable.Count)]) : AnyPoint();
             gestureTo = gestureFrom;
-            gestureLength = random.NextDouble() < 0.75 ? random.Next(1, 7) : random.Next(20, 151);
+            gestureLength = pointerRandom.NextDouble() < 0.75 ? pointerRandom.Next(1, 7) : pointerRandom.Next(20, 151);
             Taps++;
         }
         else
         {
-            gestureFrom = pressable.Count > 0 && random.NextDouble() < 0.5 ? PointIn(pressable[random.Next(pressable.Count)]) : AnyPoint();
+            gestureFrom = pressable.Count > 0 && pointerRandom.NextDouble() < 0.5 ? PointIn(pressable[pointerRandom.Next(pressable.Count)]) : AnyPoint();
             gestureTo = AnyPoint();
-            gestureLength = random.Next(15, 91);
+            gestureLength = pointerRandom.Next(15, 91);
             Drags++;
         }
         gestureFrame = 0;
@@ -147,20 +154,20 @@ public sealed class MonkeyDriver : IFrameDriver
             if (--stickFramesLeft == 0) stick = Vector2.Zero;
             return;
         }
-        if (random.NextDouble() >= StickChance) return;
-        var angle = random.NextDouble() * Math.Tau;
-        var reach = random.NextDouble() < 0.5 ? 1f : 0.3f + 0.7f * (float)random.NextDouble();
+        if (stickRandom.NextDouble() >= StickChance) return;
+        var angle = stickRandom.NextDouble() * Math.Tau;
+        var reach = stickRandom.NextDouble() < 0.5 ? 1f : 0.3f + 0.7f * (float)stickRandom.NextDouble();
         stick = new Vector2((float)Math.Cos(angle), (float)Math.Sin(angle)) * reach;
-        stickFramesLeft = random.Next(20, 181);
+        stickFramesLeft = stickRandom.Next(20, 181);
         StickMoves++;
     }
 
     /// <summary>A point in the middle of the control (its edges may be under a neighbour).</summary>
     private Vector2 PointIn(ScenarioControl control) =>
         ControlSearch.Centre(control) + new Vector2(
-            (float)(random.NextDouble() - 0.5) * control.Rect.Width * 0.6f,
-            (float)(random.NextDouble() - 0.5) * control.Rect.Height * 0.6f);
+            (float)(pointerRandom.NextDouble() - 0.5) * control.Rect.Width * 0.6f,
+            (float)(pointerRandom.NextDouble() - 0.5) * control.Rect.Height * 0.6f);
 
     private Vector2 AnyPoint() =>
-        new((float)random.NextDouble() * ControlSearch.CanvasWidth, (float)random.NextDouble() * ControlSearch.CanvasHeight);
+        new((float)pointerRandom.NextDouble() * ControlSearch.CanvasWidth, (float)pointerRandom.NextDouble() * ControlSearch.CanvasHeight);
 }

@@ -39,9 +39,6 @@ public sealed class YardMischief : Component
 
     public void Quit() => Runtime.Platform.Quit();
 
-    /// <summary>A screenshot by the name the game would give it.</summary>
-    public void Screenshot() => Runtime.Platform.SaveScreenshot("YardShot.png", 1);
-
     private void Reveal()
     {
         if (thrown && complained) FreezeButton?.SetActive(true);
