@@ -17,7 +17,7 @@ public sealed class GameSession : IDisposable
     public const int StoreFolderExitCode = 2;
 
     private readonly SqlitePreferenceStore prefs;
-    private readonly FileLogSink? logFile;
+    private readonly FileLogSink logFile;
     private readonly GameOptions options;
     private InputRecorder? recorder;
 
@@ -25,26 +25,15 @@ public sealed class GameSession : IDisposable
     {
         this.options = options;
         var log = new Log();
-        try
-        {
-            logFile = new FileLogSink(options.LogFile ?? DataPaths.LogFile);
-            log.AddSink(logFile);
-        }
-        catch (IOException ex)
-        {
-            Console.Error.WriteLine($"kunai: log file unavailable ({ex.Message}); logging to the console only.");
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            Console.Error.WriteLine($"kunai: log file unavailable ({ex.Message}); logging to the console only.");
-        }
+        logFile = new FileLogSink(options.LogFile ?? DataPaths.LogFile, Console.Error);
+        log.AddSink(logFile);
         try
         {
             prefs = SqlitePreferenceStore.Open(options.PrefsFolder ?? DataPaths.PreferencesFolder, log);
         }
         catch (PreferenceStoreException)
         {
-            logFile?.Dispose();
+            logFile.Dispose();
             throw;
         }
         Runtime = GameSetup.CreateRuntime(prefs, platform, log, options.Seed);
@@ -98,7 +87,7 @@ public sealed class GameSession : IDisposable
     {
         recorder?.Dispose();
         prefs.Dispose();
-        logFile?.Dispose();
+        logFile.Dispose();
     }
 
     private bool StartRecording(string file, string scene)

@@ -15,6 +15,11 @@ public static class WindowHost
 {
     public const string Title = "Kunai";
 
+    /// <summary>Exit code of a window run that found no display to open its window on.</summary>
+    public const int NoDisplay = 3;
+
+    private const string NoWindow = "kunai: the window could not be opened (is there a display?). Try --headless.";
+
     public static int Run(GameOptions options)
     {
         if (options.Bench == RenderBenchmark.Name) return RenderBenchmark.Run(options);
@@ -25,7 +30,7 @@ public static class WindowHost
         platform.OpensWebAddresses = options.OpensWebAddresses;
         var driver = (IFrameDriver?)ScenarioPlayback.ForWindow(options, session.Runtime) ?? options.Driver?.Invoke(session.Runtime);
         if (!session.LoadStartScene(options.Scene)) return 2;
-        if (!OpenWindow(vsync: true)) return 3;
+        if (!OpenWindow(vsync: true)) return NoDisplay;
 
         var canvas = LoadCanvas();
         var runtime = session.Runtime;
@@ -35,6 +40,7 @@ public static class WindowHost
         var frames = 0;
         double elapsed = 0;
         var why = "the window closed";
+        var screenshotSaved = true;
         using (var renderer = new SceneRenderer(session.Log))
         {
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
@@ -70,7 +76,7 @@ public static class WindowHost
                 }
                 // The end-of-run screenshot is of the last frame, read before it is presented (the window's
                 // picture is undefined after a swap).
-                if (last && options.ScreenshotFile is not null) SaveFrame(renderer, runtime, overlay, frame, options.ScreenshotFile, options.ScreenshotScale, session);
+                if (last && options.ScreenshotFile is not null) screenshotSaved = SaveFrame(renderer, runtime, overlay, frame, options.ScreenshotFile, options.ScreenshotScale, session);
                 Present(canvas, letterbox);
                 if (timeUp) why = "the time was up";
                 if (last) break;
@@ -80,18 +86,27 @@ public static class WindowHost
         sound.Dispose();
         Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
-        return driver?.End(platform.QuitRequested ? "the game quit" : why) ?? 0;
+        var code = driver?.End(platform.QuitRequested ? "the game quit" : why) ?? 0;
+        if (screenshotSaved) return code;
+        Console.Error.WriteLine($"kunai: the screenshot {options.ScreenshotFile} could not be saved (the log says why).");
+        return Math.Max(code, 1);
     }
 
     /// <summary>Opens the window at the canvas size; false (with an error line) when there is no display.</summary>
     internal static bool OpenWindow(bool vsync)
     {
+        if (!DisplayConnection.TryOpen(out var display))
+        {
+            Console.Error.WriteLine(NoWindow);
+            return false;
+        }
+        using var ours = display;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(Letterbox.CanvasWidth, Letterbox.CanvasHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("kunai: the window could not be opened (is there a display?). Try --headless.");
+            Console.Error.WriteLine(NoWindow);
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -146,29 +161,32 @@ public static class WindowHost
     internal static string ScreenshotPath(string file, string? folder) => Path.IsPathRooted(file) ? file : Path.Combine(folder ?? DataPaths.ScreenshotFolder, file);
 
     /// <summary>
-    /// Saves the frame as a PNG. At scale 1 with the overlay that is the frame just drawn (in the canvas or the window); other screenshots
-    /// draw the whole frame again into a texture of that many times the canvas size, so they are sharp, not blown up.
+    /// Saves the frame as a PNG; false, with an error line in the log, when it could not be. At scale 1 with the overlay that is the frame
+    /// just drawn (in the canvas or the window); other screenshots draw the whole frame again into a texture of that many times the
+    /// canvas size, so they are sharp, not blown up.
     /// </summary>
-    private static void SaveFrame(SceneRenderer renderer, Runtime runtime, Overlay? overlay, RenderTexture2D canvas, string file, int scale, GameSession session)
+    private static bool SaveFrame(SceneRenderer renderer, Runtime runtime, Overlay? overlay, RenderTexture2D canvas, string file, int scale, GameSession session)
     {
-        scale = Math.Max(1, scale);
-        if (scale == 1 && overlay is not null)
+        if (ScreenshotFolders.Prepare(file) is { } reason)
         {
-            Export(canvas, file, session);
-            return;
+            session.Log.Error($"Screenshot {file} could not be saved: {reason}.");
+            return false;
         }
+        scale = Math.Max(1, scale);
+        if (scale == 1 && overlay is not null) return Export(canvas, file, session);
         var large = Raylib.LoadRenderTexture(Letterbox.CanvasWidth * scale, Letterbox.CanvasHeight * scale);
         if (large.Id == 0)
         {
             session.Log.Error($"Screenshot {file} could not be made at {scale} × the screen size.");
-            return;
+            return false;
         }
         DrawFrame(renderer, runtime, overlay, large, scale);
-        Export(large, file, session);
+        var saved = Export(large, file, session);
         Raylib.UnloadRenderTexture(large);
+        return saved;
     }
 
-    private static void Export(RenderTexture2D texture, string file, GameSession session)
+    private static bool Export(RenderTexture2D texture, string file, GameSession session)
     {
         Raylib_cs.Image image;
         if (texture.Id == 0)
@@ -181,10 +199,10 @@ public static class WindowHost
             image = Raylib.LoadImageFromTexture(texture.Texture);
             Raylib.ImageFlipVertical(ref image);
         }
-        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        if (!Raylib.ExportImage(image, file)) session.Log.Error($"Screenshot {file} could not be saved.");
+        var saved = Raylib.ExportImage(image, file);
+        if (!saved) session.Log.Error($"Screenshot {file} could not be saved.");
         Raylib.UnloadImage(image);
+        return saved;
     }
 
     /// <summary>

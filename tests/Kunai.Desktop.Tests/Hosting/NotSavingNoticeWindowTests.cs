@@ -8,7 +8,8 @@ public sealed class NotSavingNoticeWindowTests
     [WindowFact]
     public void the_window_shows_the_not_saving_notice_at_the_bottom_only_while_progress_is_not_saved()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var unsaved = Path.Combine(folder, "unsaved");
         Directory.CreateDirectory(Path.Combine(unsaved, "prefs.db"));
 

@@ -10,13 +10,15 @@ namespace Kunai.Desktop.Tests.Hosting;
 /// <summary>The game started on stores in odd states: it starts, or stops with one clear line, never with a stack trace.</summary>
 public sealed class StoreStartupTests : IDisposable
 {
-    private readonly string folder = GameProcess.TempFolder();
+    private readonly TempFolder temp = new();
 
-    private string Prefs => Path.Combine(folder, "prefs");
+    private string Folder => temp.Path;
 
-    private string LogFile => Path.Combine(folder, "kunai.log");
+    private string Prefs => Path.Combine(Folder, "prefs");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private string LogFile => Path.Combine(Folder, "kunai.log");
+
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void prefs_naming_a_file_stops_with_one_line_and_code_2()
@@ -122,7 +124,7 @@ public sealed class StoreStartupTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "--headless", "--seconds", "20", "--prefs", Prefs, "--log", Path.Combine(folder, $"kunai-{n}.log") }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "--headless", "--seconds", "20", "--prefs", Prefs, "--log", Path.Combine(Folder, $"kunai-{n}.log") }) start.ArgumentList.Add(arg);
         return Process.Start(start)!;
     }
 

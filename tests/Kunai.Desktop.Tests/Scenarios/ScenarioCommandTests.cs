@@ -1,6 +1,6 @@
 using Kunai.Desktop.Hosting;
 using Kunai.Desktop.Scenarios;
-using Kunai.Desktop.Tests.Scenarios.Support;
+using Kunai.Desktop.Tests.Support;
 using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Storage;
 
