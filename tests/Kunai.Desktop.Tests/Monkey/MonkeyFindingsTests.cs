@@ -19,7 +19,8 @@ public sealed class MonkeyFindingsTests(ITestOutputHelper output)
     public void the_monkey_finds_each_kind_of_fault_and_its_saved_run_replays_to_the_same_findings()
     {
         var yard = new MischiefYard("MischiefYard", dropBall: true, nameof(YardMischief.Throw), nameof(YardMischief.Complain), nameof(YardMischief.Freeze));
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var report = new StringWriter();
         var options = new GameOptions { Headless = true, Seconds = 60, Scene = yard.Name, MonkeySeed = 7, ExtraScenes = [yard] };
 
@@ -50,7 +51,8 @@ public sealed class MonkeyFindingsTests(ITestOutputHelper output)
     public void a_quit_ends_the_run_and_is_no_failure()
     {
         var yard = new MischiefYard("QuitYard", dropBall: false, nameof(YardMischief.Quit));
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var report = new StringWriter();
         var options = new GameOptions { Headless = true, Seconds = 600, Scene = yard.Name, MonkeySeed = 3, ExtraScenes = [yard] };
 
@@ -66,7 +68,8 @@ public sealed class MonkeyFindingsTests(ITestOutputHelper output)
     [Fact]
     public void an_exception_that_escapes_the_frame_is_found_and_the_run_is_kept()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var report = new StringWriter();
         var options = new GameOptions { Headless = true, Seconds = 5, Scene = "0", MonkeySeed = 2 };
 

@@ -36,10 +36,11 @@ public sealed class MonkeyRunTests(ITestOutputHelper output)
     [MemberData(nameof(PlayerScenes))]
     public void a_short_monkey_finds_nothing_in_a_scene_a_player_reaches(string scene, int mission)
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         string[] args = ["--headless", "--monkey", "1", "--seconds", "60", "--scene", scene];
         if (mission > 0) args = [.. args, "--mission", mission.ToString()];
-        var run = GameProcess.RunWithEnvironment(TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["XDG_STATE_HOME"] = folder }, args);
+        var run = GameProcess.RunWithEnvironment(TimeSpan.FromMinutes(3), new Dictionary<string, string?> { ["XDG_STATE_HOME"] = folder }, args);
         output.WriteLine(run.Output + run.Errors);
 
         Assert.Equal(MonkeyRun.Clean, run.ExitCode);

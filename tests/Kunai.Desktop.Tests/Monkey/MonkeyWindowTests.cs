@@ -12,10 +12,11 @@ public sealed class MonkeyWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void the_monkey_in_the_window_puts_the_games_screenshots_in_its_run_folder()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var pictures = Path.Combine(folder, "pictures");
         var run = GameProcess.RunWithEnvironment(TimeSpan.FromMinutes(2),
-            new Dictionary<string, string> { ["XDG_STATE_HOME"] = folder, ["XDG_PICTURES_DIR"] = pictures },
+            new Dictionary<string, string?> { ["XDG_STATE_HOME"] = folder, ["XDG_PICTURES_DIR"] = pictures },
             "--monkey", Seed, "--frames", "420", "--scene", "1", "--mission", "1");
         output.WriteLine(run.Output + run.Errors);
 

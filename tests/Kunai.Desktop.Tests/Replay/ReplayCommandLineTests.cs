@@ -13,7 +13,8 @@ public class ReplayCommandLineTests
     [InlineData("--record", "r.replay", "--bench", "render")]
     public void options_that_cannot_go_together_are_refused_with_a_message(params string[] args)
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var run = GameProcess.Run(TimeSpan.FromSeconds(60), [.. args, "--log", Path.Combine(folder, "kunai.log")]);
 
         Assert.NotEqual(0, run.ExitCode);
@@ -23,7 +24,8 @@ public class ReplayCommandLineTests
     [Fact]
     public void a_recording_into_a_folder_that_does_not_exist_stops_with_one_line()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var run = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "5", "--record", Path.Combine(folder, "missing", "r.replay"),
             "--prefs", folder, "--log", Path.Combine(folder, "kunai.log"));
 

@@ -10,14 +10,25 @@ using Xunit.Abstractions;
 namespace Kunai.Desktop.Tests.Replay;
 
 [Collection(HandOffCollection.Name)]
-public sealed class ReplayTests(ITestOutputHelper output)
+public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
 {
+    private readonly List<TempFolder> folders = new();
+
+    public void Dispose() => folders.ForEach(f => f.Dispose());
+
+    private string NewFolder()
+    {
+        var folder = new TempFolder();
+        folders.Add(folder);
+        return folder.Path;
+    }
+
     private static string Scenario(string name) => Path.Combine(ScenarioFilesTests.Folder, name);
 
     /// <summary>Plays a scenario headless in a process of its own with --record; returns the recording.</summary>
-    private static string Record(string scenario, params string[] more)
+    private string Record(string scenario, params string[] more)
     {
-        var folder = GameProcess.TempFolder();
+        var folder = NewFolder();
         var file = Path.Combine(folder, "run.replay");
         var run = GameProcess.Run(TimeSpan.FromMinutes(3), ["--headless", "--scenario", Scenario(scenario), "--record", file, "--log", Path.Combine(folder, "kunai.log"), .. more]);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
@@ -88,7 +99,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
     [InlineData("kunai-replay 1\nscene 0\nend frames=0\n", "3: the end line has no hash=")]
     public void a_file_that_is_not_a_replay_is_refused_with_its_line_and_why(string text, string expected)
     {
-        var file = Path.Combine(GameProcess.TempFolder(), "bad.replay");
+        var file = Path.Combine(NewFolder(), "bad.replay");
         File.WriteAllText(file, text);
         var report = new StringWriter();
 
@@ -99,7 +110,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
     [Fact]
     public void an_endless_line_is_refused_without_reading_it_all()
     {
-        var file = Path.Combine(GameProcess.TempFolder(), "long.replay");
+        var file = Path.Combine(NewFolder(), "long.replay");
         File.WriteAllText(file, "kunai-replay 1\nscene 0\nf 0.0166 0.0166 k=" + new string('A', 10 * ReplayReader.MaxLineLength) + "\n");
         var report = new StringWriter();
 

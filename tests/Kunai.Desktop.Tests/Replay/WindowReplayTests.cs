@@ -10,9 +10,10 @@ public sealed class WindowReplayTests(ITestOutputHelper output)
     [WindowFact]
     public void a_monkey_run_recorded_in_the_window_replays_headless_to_the_same_frames_and_outcome()
     {
-        var folder = GameProcess.TempFolder();
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var file = Path.Combine(folder, "window.replay");
-        var run = GameProcess.RunWithEnvironment(TimeSpan.FromMinutes(2), new Dictionary<string, string> { ["XDG_STATE_HOME"] = folder },
+        var run = GameProcess.RunWithEnvironment(TimeSpan.FromMinutes(2), new Dictionary<string, string?> { ["XDG_STATE_HOME"] = folder },
             "--monkey", "4", "--seconds", "6", "--record", file, "--scene", "1", "--mission", "1");
         output.WriteLine(run.Output + run.Errors);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
