@@ -6,6 +6,7 @@ using Kunai.Desktop.Replay;
 using Kunai.Desktop.Scenarios;
 using Kunai.Engine.Storage;
 using Kunai.Game.Frontend;
+using Kunai.Platform.Ads;
 
 namespace Kunai.Desktop.Hosting;
 
@@ -37,8 +38,10 @@ public static class CommandLine
         var monkey = CheckedOptions.WholeNumber("--monkey", "Play with random input seeded by SEED (taps, drags, keys, stick) for --seconds, then list the faults found; exit 1 when any.", int.MinValue);
         var record = new Option<string?>("--record") { Description = "Write every input of the run, with each frame's time steps, to the replay FILE." };
         var replay = new Option<string?>("--replay") { Description = "Play the replay FILE back headless and check it comes out as recorded (0 the same, 1 not, 2 unreadable)." };
+        var ads = CheckedOptions.Choice("--ads", "How the simulated ad network answers: fill (default), nofill (no advert is ever ready), slow (loads take several seconds).", "fill", "nofill", "slow");
+        var dev = new Option<bool>("--dev") { Description = "Developer aids: in a mission, P also logs the movement stick's position." };
 
-        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench, monkey, record, replay };
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench, ads, dev, monkey, record, replay };
         root.Validators.Add(result =>
         {
             // The options' own values are checked as they are parsed; reading a malformed one here would throw.
@@ -66,6 +69,9 @@ public static class CommandLine
                 ScreenshotScale = result.GetValue(screenshotScale) ?? 1,
                 ScenarioFile = result.GetValue(scenario),
                 Bench = result.GetValue(bench),
+                Ads = ParseAds(result.GetValue(ads)),
+                AdsGiven = result.GetValue(ads) is not null,
+                Developer = result.GetValue(dev),
                 BenchScene = result.GetResult(scene) is { Implicit: false } ? result.GetValue(scene) : null,
                 MonkeySeed = result.GetValue(monkey),
                 SeedGiven = result.GetResult(seed) is { Implicit: false },
@@ -95,4 +101,12 @@ public static class CommandLine
         foreach (var error in parsed.Errors) Console.Error.WriteLine($"kunai: {error.Message.ReplaceLineEndings(" ")} (--help lists the options)");
         return UsageError;
     }
+
+    /// <summary>The ad network's mode by its command-line (and scenario) name; null and unknown names give fill.</summary>
+    public static AdFill ParseAds(string? name) => name switch
+    {
+        "nofill" => AdFill.NoFill,
+        "slow" => AdFill.Slow,
+        _ => AdFill.Fill,
+    };
 }

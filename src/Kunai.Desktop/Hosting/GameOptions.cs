@@ -33,6 +33,15 @@ public sealed record GameOptions
     /// <summary>The end-of-run screenshot is this many times the screen size in each direction.</summary>
     public int ScreenshotScale { get; init; } = 1;
 
+    /// <summary>How the simulated ad network answers loads (--ads).</summary>
+    public Kunai.Platform.Ads.AdFill Ads { get; init; } = Kunai.Platform.Ads.AdFill.Fill;
+
+    /// <summary>True when the ads mode came from the command line (it then wins over a scenario's).</summary>
+    public bool AdsGiven { get; init; }
+
+    /// <summary>Developer aids on (--dev): the in-level screen's P key logs the stick's position.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>A benchmark to run instead of the game ("render"), or null.</summary>
     public string? Bench { get; init; }
 

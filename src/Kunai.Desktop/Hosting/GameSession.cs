@@ -4,6 +4,8 @@ using Kunai.Engine.Storage;
 using Kunai.Engine.Timing;
 using Kunai.Desktop.Replay;
 using Kunai.Game;
+using Kunai.Game.Story;
+using Kunai.Platform.Ads;
 
 namespace Kunai.Desktop.Hosting;
 
@@ -40,6 +42,17 @@ public sealed class GameSession : IDisposable
         Runtime.WarmsCodeOnLoad = true;
         foreach (var extra in options.ExtraScenes) Runtime.Scenes.AddExtra(extra);
         Log = log;
+        AdNetwork.Install(Runtime, options.Ads);
+        UIController.developerKeys = options.Developer;
+        var analytics = DataPaths.AnalyticsFile(options.PrefsFolder);
+        try
+        {
+            Runtime.Analytics.OpenFile(analytics);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Analytics file {analytics} unavailable ({ex.Message}); events stay in memory only.");
+        }
     }
 
     public Runtime Runtime { get; }
@@ -86,6 +99,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         recorder?.Dispose();
+        Runtime.Analytics.CloseFile();
         prefs.Dispose();
         logFile.Dispose();
     }
@@ -101,7 +115,7 @@ public sealed class GameSession : IDisposable
             Console.Error.WriteLine($"kunai: cannot write the recording {file} ({ex.Message}).");
             return false;
         }
-        recorder.Begin(scene, options.Headless ? "headless" : "window", options.Seed, options.MonkeySeed);
+        recorder.Begin(options, scene);
         return true;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kunai.Desktop.Hosting;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Input;
 using Kunai.Game.Frontend;
@@ -9,7 +10,7 @@ namespace Kunai.Desktop.Replay;
 /// <summary>
 /// Writes a run to a replay file (`--record`): how it started (seed, scene, chosen mission, the store's values),
 /// then for every frame the input the host gave (keys, pointer, gamepad stick, the on-screen axes) with the frame's
-/// real and scaled time step, a hash of the world every <see cref="CheckpointFrames"/> frames, and at the end
+/// real and scaled time step (and the window's focus when it changes), a hash of the world every <see cref="CheckpointFrames"/> frames, and at the end
 /// the outcome. A frame's line only names what changed since the frame before.
 /// </summary>
 /// <remarks>
@@ -32,6 +33,7 @@ public sealed class InputRecorder : IDisposable
     private Vector2 pointer;
     private bool pointerDown;
     private Vector2 pad;
+    private bool focused = true;
     private bool begun;
     private int frames;
     private int faults;
@@ -51,15 +53,17 @@ public sealed class InputRecorder : IDisposable
         return new InputRecorder(runtime, new StreamWriter(file, append: false, new System.Text.UTF8Encoding(false), bufferSize: 1 << 16));
     }
 
-    /// <summary>Writes how the run starts; call it before the start scene loads.</summary>
-    public void Begin(string scene, string host, int seed, int? monkeySeed)
+    /// <summary>Writes how the run starts (with what of <paramref name="options"/> changes the game); call it before the start scene loads.</summary>
+    public void Begin(GameOptions options, string scene)
     {
         writer.WriteLine($"{ReplayText.Magic} {ReplayText.Version}");
-        writer.WriteLine($"recorded {host}");
-        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {seed}"));
+        writer.WriteLine($"recorded {(options.Headless ? "headless" : "window")}");
+        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {options.Seed}"));
         writer.WriteLine($"scene {ReplayText.Escape(scene)}");
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"mission {MainMenuController.selectedLevel}"));
-        if (monkeySeed is { } monkey) writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"monkey {monkey}"));
+        writer.WriteLine($"ads {ReplayText.AdsName(options.Ads)}");
+        if (options.Developer) writer.WriteLine("dev");
+        if (options.MonkeySeed is { } monkey) writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"monkey {monkey}"));
         foreach (var (key, value) in StoreSnapshot.Of(runtime.Prefs).Values)
         {
             writer.WriteLine(value is int number
@@ -86,6 +90,7 @@ public sealed class InputRecorder : IDisposable
         WritePointer(input);
         WritePad(input);
         WriteAxes(input);
+        WriteFocus(input);
         writer.WriteLine();
         frames++;
     }
@@ -153,6 +158,13 @@ public sealed class InputRecorder : IDisposable
         ReplayText.WriteFloat(writer, pad.X);
         writer.Write(',');
         ReplayText.WriteFloat(writer, pad.Y);
+    }
+
+    private void WriteFocus(InputState input)
+    {
+        if (input.HostFocused == focused) return;
+        focused = input.HostFocused;
+        writer.Write(focused ? " w=1" : " w=0");
     }
 
     private void WriteAxes(InputState input)

@@ -15,6 +15,9 @@ public sealed class ReplayInput
 
     public Vector2 Pad { get; set; }
 
+    /// <summary>Whether the recorded window had the focus (a headless run always has it).</summary>
+    public bool Focused { get; set; } = true;
+
     public void SetKeys(IEnumerable<Key> held)
     {
         Array.Clear(keys);
@@ -33,6 +36,7 @@ public sealed class ReplayInput
         for (var i = 1; i < keys.Length; i++) input.SetKey((Key)i, keys[i]);
         input.SetPointer(Pointer, PointerDown);
         input.SetGamepadStick(Pad);
+        input.SetFocused(Focused);
         foreach (var (name, value) in axes) input.SetVirtualAxis(name, value);
         // An axis the recorded host had let go of reads as 0, as a missing one does.
         if (input.VirtualAxes.Count == axes.Count) return;

@@ -62,6 +62,8 @@ public static class ReplayPlayer
                     Headless = true,
                     Scene = header.Scene,
                     Seed = header.Seed,
+                    Ads = header.Ads,
+                    Developer = header.Developer,
                     PrefsFolder = folder,
                     LogFile = logFile ?? Path.Combine(folder, "kunai.log"),
                     ExtraScenes = extraScenes ?? [],

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Kunai.Desktop.Hosting;
 using Kunai.Engine.Input;
+using Kunai.Platform.Ads;
 
 namespace Kunai.Desktop.Replay;
 
@@ -29,6 +31,8 @@ public sealed class ReplayReader : IDisposable
         string host = "", scene = "0";
         int seed = 0, mission = 0;
         int? monkey = null;
+        var ads = AdFill.Fill;
+        var developer = false;
         var store = new StoreSnapshot();
         while (NextLine() is { } line)
         {
@@ -40,15 +44,17 @@ public sealed class ReplayReader : IDisposable
                 case "scene" when parts.Length == 2: scene = ReplayText.Unescape(parts[1]); break;
                 case "mission" when parts.Length == 2: mission = Int(parts[1], "mission"); break;
                 case "monkey" when parts.Length == 2: monkey = Int(parts[1], "monkey seed"); break;
+                case "ads" when parts.Length == 2 && parts[1] is "fill" or "nofill" or "slow": ads = CommandLine.ParseAds(parts[1]); break;
+                case "dev" when parts.Length == 1: developer = true; break;
                 case "store" when parts.Length == 4 && parts[1] == "int": store.Add(ReplayText.Unescape(parts[2]), Int(parts[3], "stored number")); break;
                 case "store" when parts.Length == 4 && parts[1] == "text": store.Add(ReplayText.Unescape(parts[2]), ReplayText.Unescape(parts[3])); break;
                 case "f" or "c" or "pos" or "end":
                     pending = line;
-                    return new ReplayHeader(host, seed, scene, mission, monkey, store);
+                    return new ReplayHeader(host, seed, scene, mission, ads, developer, monkey, store);
                 default: throw Bad($"'{line}' is not a header line");
             }
         }
-        return new ReplayHeader(host, seed, scene, mission, monkey, store);
+        return new ReplayHeader(host, seed, scene, mission, ads, developer, monkey, store);
     }
 
     /// <summary>The next entry, or false at the end of the file.</summary>
@@ -95,6 +101,7 @@ public sealed class ReplayReader : IDisposable
                     Input.Pad = new Vector2(Float(g[0]), Float(g[1]));
                     break;
                 case 'a': Input.SetAxes(List(value).Select(Axis)); break;
+                case 'w' when value is "0" or "1": Input.Focused = value == "1"; break;
                 default: throw Bad($"'{field}' is not a field of a frame");
             }
         }

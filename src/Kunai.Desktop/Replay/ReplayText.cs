@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kunai.Platform.Ads;
 
 namespace Kunai.Desktop.Replay;
 
@@ -29,6 +30,14 @@ internal static class ReplayText
     public static string Escape(string text) => Uri.EscapeDataString(text);
 
     public static string Unescape(string text) => Uri.UnescapeDataString(text);
+
+    /// <summary>The ad network's mode by its command-line name.</summary>
+    public static string AdsName(AdFill fill) => fill switch
+    {
+        AdFill.NoFill => "nofill",
+        AdFill.Slow => "slow",
+        _ => "fill",
+    };
 
     public static string Hash(ulong hash) => hash.ToString("x16", CultureInfo.InvariantCulture);
 }

@@ -88,8 +88,28 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
         Assert.Matches(@"replay: (after frame \d+ the world differs from the recording|frame \d+ took a game step)", report.ToString());
     }
 
+    [Fact]
+    public void a_recorded_loss_of_the_windows_focus_reaches_the_replayed_game()
+    {
+        var file = Record("range-cleared-through-the-controls.scenario");
+        var lines = File.ReadAllLines(file);
+        // Mid-mission the window loses the focus for a frame: the game pauses, which the recording did not.
+        var frames = lines.Select((l, i) => (l, i)).Where(x => x.l.StartsWith("f ", StringComparison.Ordinal)).Select(x => x.i).ToList();
+        lines[frames[600]] += " w=0";
+        lines[frames[601]] += " w=1";
+        File.WriteAllLines(file, lines);
+
+        var report = new StringWriter();
+        var outcome = ReplayPlayer.Play(file, report);
+        output.WriteLine(report.ToString());
+
+        Assert.Equal(ReplayPlayer.Diverged, outcome.ExitCode);
+        Assert.Contains("frame 602 took a game step of 0 s", report.ToString());
+    }
+
     [Theory]
     [InlineData("", "1: the file is empty")]
+    [InlineData("kunai-replay 1\nads maybe\n", "2: 'ads maybe' is not a header line")]
     [InlineData("kunai-replay 9\n", "1: replay version 9 is not read")]
     [InlineData("hello\n", "1: this is not a replay file")]
     [InlineData("kunai-replay 1\nseed x\n", "2: 'x' is not a whole number (seed)")]
