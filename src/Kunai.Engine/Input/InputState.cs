@@ -36,9 +36,6 @@ public sealed class InputState
 
     public bool PointerReleased { get; private set; }
 
-    /// <summary>The gamepad's left stick as the host last wrote it (y up), for controls that the pad moves.</summary>
-    public Vector2 GamepadStick => gamepad;
-
     /// <summary>True while the game's window has the keyboard focus (from the first frame on, headless).</summary>
     /// <remarks>False until the first frame, so that a window that opens without the focus has lost nothing.</remarks>
     public bool Focused { get; private set; }
