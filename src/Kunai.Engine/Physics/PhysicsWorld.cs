@@ -305,9 +305,10 @@ public sealed class PhysicsWorld : ISceneSystem
     private void RehomeColliders(Body body)
     {
         rehome.Clear();
-        foreach (var c in body.Entity.Components)
+        var components = body.Entity.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Collider collider and not CharacterMover && IsRegistered(collider)) rehome.Add(collider);
+            if (components[i] is Collider collider and not CharacterMover && IsRegistered(collider)) rehome.Add(collider);
         }
         foreach (var collider in rehome)
         {
@@ -328,9 +329,10 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         for (var e = entity; e is not null; e = e.Parent)
         {
-            foreach (var c in e.Components)
+            var components = e.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c.IsActiveAndEnabled && c is Body or CharacterMover) return true;
+                if (components[i] is { IsActiveAndEnabled: true } and (Body or CharacterMover)) return true;
             }
         }
         return false;
