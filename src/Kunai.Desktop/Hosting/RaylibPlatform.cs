@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Kunai.Desktop.Rendering;
 using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Hosting;
-using Raylib_cs;
 
 namespace Kunai.Desktop.Hosting;
 
@@ -25,11 +25,15 @@ public sealed class RaylibPlatform : IPlatformServices
         return list;
     }
 
+    /// <summary>
+    /// The scenes ask for their picture size, full screen, as a phone would run them. On the desktop the picture is
+    /// always the canvas, letterboxed into the window, and windowed or full screen stays the player's choice (F11):
+    /// a mission load, or its restart, must not take the desktop away from the player.
+    /// </summary>
     public void SetResolution(int width, int height, bool fullScreen)
     {
-        if (!Raylib.IsWindowReady()) return;
-        if (Raylib.IsWindowFullscreen() != fullScreen) Raylib.ToggleFullscreen();
-        if (!fullScreen) Raylib.SetWindowSize(width, height);
+        if (width != Letterbox.CanvasWidth || height != Letterbox.CanvasHeight)
+            Log?.Info($"A picture of {width} x {height} was asked for; the game draws at {Letterbox.CanvasWidth} x {Letterbox.CanvasHeight}.");
     }
 
     public void Quit() => QuitRequested = true;

@@ -59,7 +59,8 @@ public static class WindowHost
                 var last = scenarioDone || (options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds);
                 if (platform.HasScreenshotRequests)
                 {
-                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, overlay, frame, ScreenshotPath(file), scale, session);
+                    // The player's own screenshots leave the developer's readout out.
+                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, null, frame, ScreenshotPath(file), scale, session);
                 }
                 // The end-of-run screenshot is of the last frame, read before it is presented (the window's
                 // picture is undefined after a swap).
@@ -108,13 +109,13 @@ public static class WindowHost
         return canvas;
     }
 
-    /// <summary>The scene's cameras, then its canvases, the GUI pass and the overlay, into <paramref name="target"/> at <paramref name="scale"/> × the canvas.</summary>
-    internal static void DrawFrame(SceneRenderer renderer, Runtime runtime, Overlay overlay, RenderTexture2D target, float scale)
+    /// <summary>The scene's cameras, then its canvases, the GUI pass and the overlay (if any), into <paramref name="target"/> at <paramref name="scale"/> × the canvas.</summary>
+    internal static void DrawFrame(SceneRenderer renderer, Runtime runtime, Overlay? overlay, RenderTexture2D target, float scale)
     {
         renderer.BeginFrame(runtime.Scenes.Active, target, scale, (float)runtime.Time.Time);
         renderer.Ui.Draw(UiSystem.For(runtime));
         runtime.RunGuiPass(renderer.Gui);
-        overlay.Draw(renderer.Ui);
+        overlay?.Draw(renderer.Ui);
         renderer.EndFrame();
     }
 
@@ -137,12 +138,13 @@ public static class WindowHost
     internal static string ScreenshotPath(string file) => Path.IsPathRooted(file) ? file : Path.Combine(DataPaths.ScreenshotFolder, file);
 
     /// <summary>
-    /// Saves the frame as a PNG. At scale 1 that is the frame just drawn (in the canvas or the window); larger screenshots draw the whole
-    /// frame again into a texture of that many times the canvas size, so they are sharp, not blown up.
+    /// Saves the frame as a PNG. At scale 1 with the overlay that is the frame just drawn (in the canvas or the window); other screenshots
+    /// draw the whole frame again into a texture of that many times the canvas size, so they are sharp, not blown up.
     /// </summary>
-    private static void SaveFrame(SceneRenderer renderer, Runtime runtime, Overlay overlay, RenderTexture2D canvas, string file, int scale, GameSession session)
+    private static void SaveFrame(SceneRenderer renderer, Runtime runtime, Overlay? overlay, RenderTexture2D canvas, string file, int scale, GameSession session)
     {
-        if (scale <= 1)
+        scale = Math.Max(1, scale);
+        if (scale == 1 && overlay is not null)
         {
             Export(canvas, file, session);
             return;

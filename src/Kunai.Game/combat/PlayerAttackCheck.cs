@@ -18,10 +18,12 @@ public sealed class PlayerAttackCheck : Component, ITriggerHandler
     public int damage = DefaultDamage;
     public bool showBlood = true;
 
+    /// <summary>True while this volume can hurt: it is the melee weapon's, inside the ninja's hitting window.</summary>
+    public bool IsHitting => hittingObject == HittingObject.specialMelee && ps != null && ps.meleeHitting;
+
     public void OnTriggerEnter(Collider other)
     {
-        if (!targetTags.Contains(other.Entity.Tag) || hittingObject != HittingObject.specialMelee) return;
-        if (ps != null && ps.meleeHitting) ApplyDamage(other);
+        if (targetTags.Contains(other.Entity.Tag) && IsHitting) ApplyDamage(other);
     }
 
     /// <summary>Hurts an enemy or civilian carried by the collider, when its hit window is open.</summary>

@@ -76,6 +76,9 @@ public sealed class PlayerScript : Component, IPhysicsStep, ICollisionHandler
 
     private readonly List<Entity> sightCopy = new();
 
+    /// <summary>How many melee hitting windows have opened so far: each swing's window has its own number.</summary>
+    public int MeleeWindowsOpened { get; private set; }
+
     protected override void OnStart()
     {
         vtdc = GetComponent<ThirdPersonCharacter>();
@@ -412,6 +415,7 @@ public sealed class PlayerScript : Component, IPhysicsStep, ICollisionHandler
 
     private void SetMeleeHitting(bool on)
     {
+        if (on && !meleeHitting) MeleeWindowsOpened++;
         meleeHitting = on;
         var trail = MeleeWeaponMesh != null ? MeleeWeaponMesh.Transform.Find("trailRenderer") : null;
         var effect = trail != null ? trail.Entity.GetComponent<TrailRenderer>() : null;

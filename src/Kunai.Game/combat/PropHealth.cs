@@ -7,8 +7,8 @@ using Kunai.Engine.Scenes;
 namespace Kunai.Game.Combat;
 
 /// <summary>
-/// A breakable prop: each baton hit takes half a point off; the hit at 1 or less breaks it, swapping its
-/// intact objects for broken ones and taking it off the radar.
+/// A breakable prop: each baton swing that lands takes half a point off; the swing that finds it at 1 or less
+/// breaks it, swapping its intact objects for broken ones and taking it off the radar.
 /// </summary>
 public sealed class PropHealth : Component, ITriggerHandler
 {
@@ -24,10 +24,23 @@ public sealed class PropHealth : Component, ITriggerHandler
     public bool isDestroyed;
     public AudioClip? hitSound;
 
-    public void OnTriggerEnter(Collider other)
+    /// <summary>The ninja's hitting window that last landed on the prop (none yet: −1).</summary>
+    private int countedWindow = -1;
+
+    public void OnTriggerEnter(Collider other) => TakeHit(other);
+
+    /// <summary>A baton already touching the prop when a swing's window opens lands that swing too.</summary>
+    public void OnTriggerStay(Collider other) => TakeHit(other);
+
+    private void TakeHit(Collider other)
     {
         var holder = other.Transform.Parent?.Parent;
         if (holder == null || !holder.Entity.Name.Contains(BatonName, StringComparison.Ordinal) || isDestroyed) return;
+        // A swing's baton passes in and out of the prop and rests in it between swings: it counts once per
+        // swing, inside the ninja's hitting window.
+        var volume = other.Entity.GetComponent<PlayerAttackCheck>();
+        if (volume == null || !volume.IsHitting || volume.ps!.MeleeWindowsOpened == countedWindow) return;
+        countedWindow = volume.ps.MeleeWindowsOpened;
         if (propHealth > 1f)
         {
             propHealth -= HitStrength;

@@ -3,6 +3,7 @@ using Kunai.Engine.Mathematics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
+using Kunai.Game.Story;
 
 namespace Kunai.Game.Scenes;
 
@@ -29,6 +30,7 @@ public sealed class PlaceholderScene(string name, string title, params (string L
         var cameraEntity = scene.CreateEntity("Main Camera");
         cameraEntity.Tag = "MainCamera";
         cameraEntity.AddComponent<Camera>();
+        cameraEntity.AddComponent<CaptureScreen>();
         var orbit = cameraEntity.AddComponent<OrbitCamera>();
         orbit.Centre = new Vector3(0f, 1f, 0f);
 

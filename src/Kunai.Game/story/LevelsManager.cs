@@ -29,9 +29,12 @@ public sealed class LevelsManager : Component
         temp = MainMenuController.selectedLevel - 1;
         if (temp < 0 || temp >= levels.Length)
         {
-            // Started without a mission choice (straight into the scene) or with one the scene lacks.
-            Log.Error($"Mission {MainMenuController.selectedLevel} is not in this scene; setting up mission 1.");
+            // Started straight into the scene, or with a mission it does not hold yet. Mission 1 plays, and the
+            // rules that read the chosen mission later (the next mission, trial keys) must see the one that plays.
+            if (MainMenuController.selectedLevel == 0) Log.Info("No mission chosen; setting up mission 1.");
+            else Log.Info($"Mission {MainMenuController.selectedLevel} is not in this scene; setting up mission 1.");
             temp = 0;
+            MainMenuController.selectedLevel = 1;
         }
         levels[temp]?.SetActive(true);
         briefs[temp]?.SetActive(true);

@@ -2,21 +2,26 @@ using System.Numerics;
 using Kunai.Engine.Components;
 using Kunai.Engine.Mathematics;
 using Kunai.Engine.Physics;
+using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
 
 namespace Kunai.Platform.Cameras;
 
 /// <summary>
-/// The player's camera: orbits its target at <see cref="Distance"/>, looking at a point <see cref="Height"/> above
-/// the target's feet, follows it smoothly, turns and tilts when the pointer is dragged across empty screen, and
-/// pulls in when a wall stands between the target and the camera.
+/// The player's camera: looks over the target's right shoulder from <see cref="Distance"/> behind a point
+/// <see cref="Height"/> above its feet and <see cref="ShoulderOffset"/> to its right, follows it smoothly, turns and
+/// tilts when the pointer is dragged across empty screen, and pulls in when a wall stands in the way.
 /// </summary>
 /// <remarks>
+/// Set off to the side, the target stands left of the middle of the picture and the way ahead shows past him.
 /// A drag counts only when its press landed on no raycast-target graphic, so the stick and the HUD buttons never
-/// turn the view. The wall test is a sphere cast from the look point towards the camera that skips the target's
-/// own colliders and everything on the "IgnoreWallClipping" layer. It runs after every frame, on real time, so the
-/// view can still be turned while the world is frozen.
+/// turn the view. The wall tests are sphere casts, from the point above the target out to the shoulder and from
+/// there back to the camera, that skip the target's own colliders and everything on the "IgnoreWallClipping"
+/// layer. The camera's near plane is kept inside that sphere, so no wall comes so close that it cuts into the
+/// picture; the sphere is narrower than the target's body, so a wall he leans on never overlaps the point the
+/// casts start from (a cast that starts inside a wall does not see it). It runs after every frame, on real time,
+/// so the view can still be turned while the world is frozen.
 /// </remarks>
 public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
 {
@@ -28,14 +33,17 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
 
     public Transform? Target;
 
-    /// <summary>How far behind the look point the camera sits when nothing is in the way.</summary>
-    public float Distance = 4.5f;
+    /// <summary>How far behind the point over the shoulder the camera sits when nothing is in the way.</summary>
+    public float Distance = 5f;
 
-    /// <summary>Height of the look point above the target's origin (its feet).</summary>
-    public float Height = 1.5f;
+    /// <summary>Height of the point the camera orbits above the target's origin (its feet): a little over his head.</summary>
+    public float Height = 2f;
+
+    /// <summary>How far to the target's right the camera looks past him, when no wall is nearer.</summary>
+    public float ShoulderOffset = 0.9f;
 
     /// <summary>The tilt at start, in degrees (positive looks down).</summary>
-    public float Pitch = 14f;
+    public float Pitch = 15f;
 
     public float MinPitch = -25f;
 
@@ -50,11 +58,8 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
     /// <summary>How quickly the camera moves back out after a wall no longer blocks it (per second).</summary>
     public float ReturnSharpness = 4f;
 
-    /// <summary>Radius of the sphere cast for walls.</summary>
+    /// <summary>Radius of the sphere cast for walls: less than the target's body radius, and the reach of the near plane's corners.</summary>
     public float CollisionRadius = 0.25f;
-
-    /// <summary>The camera never comes closer to the look point than this.</summary>
-    public float MinDistance = 0.6f;
 
     /// <summary>Start straight behind the target; off keeps the <see cref="Yaw"/> the scene set.</summary>
     public bool StartBehindTarget = true;
@@ -64,6 +69,7 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
 
     private Vector3 lookPoint;
     private float currentDistance;
+    private float currentShoulder;
     private bool placed;
     private bool dragging;
 
@@ -73,11 +79,15 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
     /// <summary>The distance the camera stands at after the last frame.</summary>
     public float CurrentDistance => currentDistance;
 
-    /// <summary>True when the last frame found a wall closer than <see cref="Distance"/>.</summary>
+    /// <summary>How far to the right of the target the camera stands after the last frame.</summary>
+    public float CurrentShoulder => currentShoulder;
+
+    /// <summary>True when the last frame found a wall closer than <see cref="Distance"/> or <see cref="ShoulderOffset"/>.</summary>
     public bool IsBlocked { get; private set; }
 
     protected override void OnStart()
     {
+        FitNearPlane();
         if (Target is not null && StartBehindTarget) Yaw = Target.EulerAngles.Y;
         Snap();
     }
@@ -119,47 +129,62 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
     private void Place(float dt)
     {
         var wanted = Target!.Position + new Vector3(0f, Height, 0f);
-        if (!placed)
-        {
-            lookPoint = wanted;
-            currentDistance = Distance;
-        }
-        else
-        {
-            lookPoint = Vector3.Lerp(lookPoint, wanted, 1f - MathF.Exp(-FollowSharpness * dt));
-        }
+        lookPoint = placed ? Vector3.Lerp(lookPoint, wanted, 1f - MathF.Exp(-FollowSharpness * dt)) : wanted;
 
         var rotation = MathX.FromEuler(Pitch, Yaw, 0f);
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
-        var free = FreeDistance(lookPoint, back);
-        IsBlocked = free < Distance;
-        // Pull in at once so the wall never hides the ninja; ease back out so the view does not pump.
-        if (free < currentDistance || !placed) currentDistance = free;
-        else currentDistance = MathX.Lerp(currentDistance, free, 1f - MathF.Exp(-ReturnSharpness * dt));
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var freeSide = FreeDistance(lookPoint, right, ShoulderOffset);
+        currentShoulder = Settle(currentShoulder, freeSide, dt);
+        var shoulder = lookPoint + right * currentShoulder;
+        var freeBack = FreeDistance(shoulder, back, Distance);
+        currentDistance = Settle(currentDistance, freeBack, dt);
+        IsBlocked = freeBack < Distance || freeSide < ShoulderOffset;
         placed = true;
 
-        Transform.SetPositionAndRotation(lookPoint + back * currentDistance, rotation);
+        Transform.SetPositionAndRotation(shoulder + back * currentDistance, rotation);
     }
 
-    private float FreeDistance(Vector3 from, Vector3 direction)
+    /// <summary>Pulls in at once, so a wall never hides the target; eases back out, so the view does not pump.</summary>
+    private float Settle(float current, float free, float dt)
+    {
+        if (!placed || free < current) return free;
+        return MathX.Lerp(current, free, 1f - MathF.Exp(-ReturnSharpness * dt));
+    }
+
+    /// <summary>Brings the camera's near plane in until its corners lie within <see cref="CollisionRadius"/> of the camera.</summary>
+    private void FitNearPlane()
+    {
+        var lens = GetComponent<Camera>();
+        if (lens is null || lens.Orthographic) return;
+        var tan = MathF.Tan(lens.FieldOfView * 0.5f * MathX.Deg2Rad);
+        var cornerPerDepth = MathF.Sqrt(1f + tan * tan * (1f + lens.Aspect * lens.Aspect));
+        lens.NearClip = MathF.Min(lens.NearClip, CollisionRadius / cornerPerDepth);
+    }
+
+    /// <summary>
+    /// How far the camera's sphere travels from <paramref name="from"/> before a wall, up to <paramref name="reach"/>.
+    /// A wall right behind the target brings the camera all the way in over his head rather than into the wall.
+    /// </summary>
+    private float FreeDistance(Vector3 from, Vector3 direction, float reach)
     {
         var world = Scene.GetSystem<PhysicsWorld>();
-        if (world is null) return Distance;
+        if (world is null || reach <= 0f) return reach;
         var origin = from;
         var travelled = 0f;
         var targetRoot = Target!.Root;
         for (var i = 0; i <= MaxSkips; i++)
         {
-            var remaining = Distance - travelled;
+            var remaining = reach - travelled;
             if (remaining <= 0f) break;
             if (!world.SphereCast(origin, CollisionRadius, direction, out var hit, remaining, CollisionMask)) break;
             if (hit.Collider.Transform.Root != targetRoot)
-                return Math.Clamp(travelled + hit.Distance - WallGap, MinDistance, Distance);
+                return Math.Clamp(travelled + hit.Distance - WallGap, 0f, reach);
             // The target's own body: carry on from just past it.
             var skip = MathF.Max(hit.Distance, 0f) + CollisionRadius;
             origin += direction * skip;
             travelled += skip;
         }
-        return Distance;
+        return reach;
     }
 }

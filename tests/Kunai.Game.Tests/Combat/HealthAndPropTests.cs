@@ -24,14 +24,32 @@ public class HealthAndPropTests
             crate.CreateChild("radarSprite").AddComponent<SpriteRenderer>();
             crate.CreateChild("Label").AddComponent<SpriteRenderer>();
 
-            var baton = scene.CreateEntity("baton_weapon_01");
-            baton.CreateChild("Grip").CreateChild("Head").AddComponent<SphereCollider>();
-            var stick = scene.CreateEntity("stick");
-            stick.CreateChild("Grip").CreateChild("Head").AddComponent<SphereCollider>();
+            var ninja = scene.CreateEntity("Ninja").AddComponent<PlayerScript>();
+            Head(scene, "baton_weapon_01", ninja);
+            Head(scene, "stick", ninja);
         });
         game.RunFrames(1);
         var heads = game.Runtime.Scenes.FindComponents<SphereCollider>();
         return (game, game.Find("Crate").GetComponent<PropHealth>()!, heads[0], heads[1]);
+    }
+
+    /// <summary>A melee hit volume two levels below <paramref name="holder"/>, as the ninja's baton carries it.</summary>
+    private static void Head(Scene scene, string holder, PlayerScript ninja)
+    {
+        var head = scene.CreateEntity(holder).CreateChild("Grip").CreateChild("Head");
+        head.AddComponent<SphereCollider>();
+        var check = head.AddComponent<PlayerAttackCheck>();
+        check.hittingObject = HittingObject.specialMelee;
+        check.ps = ninja;
+    }
+
+    /// <summary>One swing: the ninja's hitting window opens, the volume touches the prop, the window closes.</summary>
+    private static void Swing(PropHealth prop, Collider volume)
+    {
+        var ninja = volume.Entity.GetComponent<PlayerAttackCheck>()!.ps!;
+        ninja.SetMeleeHittingTrue();
+        prop.OnTriggerEnter(volume);
+        ninja.SetMeleeHittingFalse();
     }
 
     [Theory]
@@ -43,11 +61,11 @@ public class HealthAndPropTests
     {
         var (game, prop, baton, _) = Crate(strength);
 
-        for (var i = 1; i < hitsToBreak; i++) prop.OnTriggerEnter(baton);
+        for (var i = 1; i < hitsToBreak; i++) Swing(prop, baton);
         Assert.False(prop.isDestroyed);
         Assert.True(game.Find("Intact").ActiveSelf);
 
-        prop.OnTriggerEnter(baton);
+        Swing(prop, baton);
 
         Assert.True(prop.isDestroyed);
         Assert.True(game.Find("Debris").ActiveSelf);
@@ -61,14 +79,48 @@ public class HealthAndPropTests
     public void Hits_by_anything_but_a_baton_and_hits_on_a_broken_prop_change_nothing()
     {
         var (game, prop, baton, stick) = Crate(3f);
-        prop.OnTriggerEnter(stick);
+        Swing(prop, stick);
         Assert.Equal(3f, prop.propHealth);
 
         prop.propHealth = 1f;
-        prop.OnTriggerEnter(baton);
+        Swing(prop, baton);
         game.Find("Debris").SetActive(false);
-        prop.OnTriggerEnter(baton);
+        Swing(prop, baton);
         Assert.False(game.Find("Debris").ActiveSelf);
+    }
+
+    public enum Touch { Enter, Stay, OpenWindow, CloseWindow }
+
+    [Theory]
+    [InlineData(0f, Touch.Enter, Touch.Stay, Touch.Enter)]
+    [InlineData(0.5f, Touch.OpenWindow, Touch.Enter, Touch.Stay, Touch.Enter, Touch.Stay, Touch.CloseWindow, Touch.Stay)]
+    [InlineData(0.5f, Touch.Enter, Touch.OpenWindow, Touch.Stay, Touch.Stay, Touch.CloseWindow)]
+    [InlineData(1f, Touch.OpenWindow, Touch.Enter, Touch.CloseWindow, Touch.Stay, Touch.OpenWindow, Touch.Stay, Touch.CloseWindow)]
+    [InlineData(0f, Touch.OpenWindow, Touch.CloseWindow, Touch.Enter, Touch.Stay)]
+    public void A_baton_counts_once_per_hitting_window_of_the_ninja_however_often_it_touches_and_never_outside_one(float lost, params Touch[] touches)
+    {
+        var (_, prop, baton, _) = Crate(3f);
+        var ninja = baton.Entity.GetComponent<PlayerAttackCheck>()!.ps!;
+        foreach (var touch in touches)
+        {
+            switch (touch)
+            {
+                case Touch.Enter: prop.OnTriggerEnter(baton); break;
+                case Touch.Stay: prop.OnTriggerStay(baton); break;
+                case Touch.OpenWindow: ninja.SetMeleeHittingTrue(); break;
+                case Touch.CloseWindow: ninja.SetMeleeHittingFalse(); break;
+            }
+        }
+        Assert.Equal(3f - lost, prop.propHealth);
+    }
+
+    [Fact]
+    public void A_baton_volume_on_a_hand_never_counts_even_inside_the_window()
+    {
+        var (_, prop, baton, _) = Crate(3f);
+        baton.Entity.GetComponent<PlayerAttackCheck>()!.hittingObject = HittingObject.rightHand;
+        Swing(prop, baton);
+        Assert.Equal(3f, prop.propHealth);
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Kunai.Engine.Diagnostics;
+using Kunai.Engine.Hosting;
 using Kunai.Engine.Scenes;
+using Kunai.Engine.Storage;
 using Kunai.Engine.UI;
 using Kunai.Game.Combat;
 using Kunai.Game.Frontend;
@@ -96,16 +99,39 @@ public class LevelsManagerTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(4)]
-    public void A_mission_the_scene_lacks_sets_up_mission_1_with_an_error_line_instead_of_failing(int selected)
+    [InlineData(0, "No mission chosen; setting up mission 1.")]
+    [InlineData(4, "Mission 4 is not in this scene; setting up mission 1.")]
+    public void A_mission_the_scene_lacks_sets_up_mission_1_says_so_at_info_level_and_records_mission_1_as_chosen(int selected, string line)
     {
         try
         {
             var game = Story(selected, withPose: false);
             Assert.True(game.Find("Level1").ActiveSelf);
             Assert.Equal("Find the lighthouse", game.Find("Opening").GetComponent<Label>()!.Text);
-            Assert.True(game.Runtime.Log.Contains($"Mission {selected} is not in this scene; setting up mission 1."));
+            Assert.Equal(1, MainMenuController.selectedLevel);
+            Assert.Contains(game.Runtime.Log.Lines, l => l.Text == line && l.Level == LogLevel.Info);
+            Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            MainMenuController.selectedLevel = 0;
+        }
+    }
+
+    [Fact]
+    public void The_story_scene_started_straight_with_no_mission_chosen_plays_mission_1_as_the_chosen_one()
+    {
+        try
+        {
+            MainMenuController.selectedLevel = 0;
+            var runtime = GameSetup.CreateRuntime(new MemoryPreferenceStore(), new RecordingPlatform());
+            runtime.RethrowComponentErrors = true;
+            runtime.Scenes.LoadImmediately(GameSetup.StoryScene);
+            new HeadlessLoop(runtime).RunFrames(2);
+
+            Assert.True(runtime.Scenes.Find("Mission1") != null);
+            Assert.Equal(1, MainMenuController.selectedLevel);
+            Assert.DoesNotContain(runtime.Log.Lines, l => l.Level == LogLevel.Error);
         }
         finally
         {

@@ -1,12 +1,15 @@
 using System.Numerics;
+using Kunai.Engine.Hosting;
 using Kunai.Engine.Input;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Storage;
+using Kunai.Game.Frontend;
 using Kunai.Game.Story;
 using Kunai.Testing;
 
 namespace Kunai.Game.Tests.Story;
 
+[Collection(HandOffStatics.Name)]
 public class PickupAndScreenshotTests
 {
     private static MissionFixture PickupYard(string walkerTag) => new(extra: scene =>
@@ -69,11 +72,39 @@ public class PickupAndScreenshotTests
         Assert.Equal(4, prefs.GetInt("Screenshot"));
     }
 
-    private static void Press(TestGame game, Key key)
+    [Theory]
+    [InlineData(GameSetup.MainMenuScene)]
+    [InlineData(GameSetup.StoryScene)]
+    [InlineData(GameSetup.ArcadeScene)]
+    public void every_scene_of_the_build_list_saves_the_numbered_screenshot_on_k(string scene)
     {
-        game.Runtime.Input.SetKey(key, true);
-        game.RunFrames(1);
-        game.Runtime.Input.SetKey(key, false);
-        game.RunFrames(1);
+        var prefs = new MemoryPreferenceStore();
+        var platform = new RecordingPlatform();
+        var runtime = GameSetup.CreateRuntime(prefs, platform);
+        runtime.RethrowComponentErrors = true;
+        try
+        {
+            runtime.Scenes.LoadImmediately(scene);
+            var loop = new HeadlessLoop(runtime);
+            loop.RunFrames(2);
+            Press(runtime.Input, loop, Key.K);
+
+            Assert.Contains("screenshot Screenshot1.png x4", platform.Requests);
+            Assert.Equal(2, prefs.GetInt("Screenshot"));
+        }
+        finally
+        {
+            MainMenuController.selectedLevel = 0;
+        }
+    }
+
+    private static void Press(TestGame game, Key key) => Press(game.Runtime.Input, game.Loop, key);
+
+    private static void Press(InputState input, HeadlessLoop loop, Key key)
+    {
+        input.SetKey(key, true);
+        loop.RunFrames(1);
+        input.SetKey(key, false);
+        loop.RunFrames(1);
     }
 }

@@ -38,15 +38,57 @@ public sealed class ThirdPersonCameraTests
     private Vector3 CameraPosition => view.Transform.Position;
 
     [Fact]
-    public void it_rests_behind_the_target_at_its_distance_and_height_looking_at_it()
+    public void it_rests_behind_the_target_s_right_shoulder_at_its_distance_and_height_looking_the_target_s_way()
     {
         Build();
         Assert.Equal(view.Distance, view.CurrentDistance, 3);
-        Assert.Equal(0f, CameraPosition.X, 2);
+        Assert.Equal(view.ShoulderOffset, view.CurrentShoulder, 3);
+        Assert.Equal(view.ShoulderOffset, CameraPosition.X, 2);
         Assert.Equal(view.Height, CameraPosition.Y, 2);
         Assert.Equal(-view.Distance, CameraPosition.Z, 2);
         Assert.True(Vector3.Dot(view.Transform.Forward, Vector3.UnitZ) > 0.999f);
         Assert.False(view.IsBlocked, "the target's own body does not count as a wall");
+        var onScreen = view.Entity.GetComponent<Camera>()!.WorldToScreenPoint(target.Transform.Position + Vector3.UnitY);
+        Assert.True(onScreen.X < Camera.CanvasWidth / 2f - 40f, $"the target shows at x {onScreen.X}, not left of the middle");
+    }
+
+    [Fact]
+    public void a_wall_at_the_target_s_right_brings_the_camera_in_behind_him_clear_of_the_wall_by_its_near_plane()
+    {
+        Build(scene =>
+        {
+            var wall = scene.CreateEntity("Side");
+            wall.Transform.Position = new Vector3(1.2f, 1.5f, -2f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 3f, 8f);
+        });
+        var lens = view.Entity.GetComponent<Camera>()!;
+        var tan = MathF.Tan(lens.FieldOfView * 0.5f * MathF.PI / 180f);
+        var nearCorner = lens.NearClip * MathF.Sqrt(1f + tan * tan * (1f + lens.Aspect * lens.Aspect));
+        Assert.True(nearCorner <= view.CollisionRadius + 1e-4f, $"the near plane's corners reach {nearCorner}, beyond the wall sphere");
+        Assert.True(view.IsBlocked);
+        Assert.True(view.CurrentShoulder < view.ShoulderOffset);
+        Assert.True(1.0f - CameraPosition.X >= nearCorner, $"camera at x {CameraPosition.X}: the near plane reaches into the wall");
+    }
+
+    [Fact]
+    public void the_target_leaning_on_a_wall_at_his_right_keeps_the_camera_well_behind_him()
+    {
+        Build(scene =>
+        {
+            var wall = scene.CreateEntity("Side");
+            wall.Transform.Position = new Vector3(0.56f, 1.5f, 0f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 3f, 20f);
+        });
+        Assert.True(view.CurrentDistance > view.Distance - 0.1f, $"the camera came in to {view.CurrentDistance} behind a ninja walking along a wall");
+        Assert.True(CameraPosition.X < 0.36f, $"camera at x {CameraPosition.X}, in the wall");
+    }
+
+    [Fact]
+    public void a_wall_right_behind_the_target_brings_the_camera_over_his_head_never_into_the_wall()
+    {
+        Build(scene => Wall(scene, z: -0.9f, Layers.Default));
+        Assert.True(view.IsBlocked);
+        Assert.InRange(CameraPosition.Z, -0.7f + 0.25f, 0.01f);
     }
 
     [Fact]
@@ -55,7 +97,7 @@ public sealed class ThirdPersonCameraTests
         Build(scene => Wall(scene, z: -2.5f, Layers.Default));
         Assert.True(view.IsBlocked);
         Assert.True(CameraPosition.Z > -2.5f + 0.2f, $"camera at z {CameraPosition.Z}");
-        Assert.True(view.CurrentDistance >= view.MinDistance);
+        Assert.True(view.CurrentDistance > 1f, "the camera came in further than the wall asks");
     }
 
     [Fact]
@@ -82,9 +124,9 @@ public sealed class ThirdPersonCameraTests
         Build();
         target.Transform.Position = new Vector3(5f, 0f, 0f);
         game.RunFrames(1);
-        Assert.InRange(CameraPosition.X, 0.1f, 4.9f);
+        Assert.InRange(CameraPosition.X, view.ShoulderOffset + 0.1f, view.ShoulderOffset + 4.9f);
         game.RunSeconds(1);
-        Assert.Equal(5f, CameraPosition.X, 1);
+        Assert.Equal(5f + view.ShoulderOffset, CameraPosition.X, 1);
     }
 
     [Fact]

@@ -56,7 +56,10 @@ public static class StoryHud
         var trigger = fire.AddComponent<EventTrigger>();
         trigger.PointerDown.Add(player, nameof(player.Firing));
         trigger.PointerUp.Add(player, nameof(player.StopFiring));
-        var stealth = Control(hud, "Stealth", Key.E, Slot(3, 0));
+        // The weapon modes show and hide the holder; the stealth zone shows the button inside it only while it
+        // has a target and the mission's take-downs are not used up.
+        var stealthHolder = Holder(hud, "StealthHolder", Slot(3, 0));
+        var stealth = Control(stealthHolder, "Stealth", Key.E, Vector2.Zero);
         stealth.AddComponent<Button>().OnClick.Add(player, nameof(player.SpecialAttack));
 
         player.Attack_Button = attack;
@@ -65,9 +68,9 @@ public static class StoryHud
         player.MeleeButton3 = bow;
         player.CrouchButton = crouch;
         player.FireButton = fire;
-        player.SpecialAttack_Button = stealth;
+        player.SpecialAttack_Button = stealthHolder;
         ninja.Zone.Special_button = stealth.GetComponent<Button>();
-        // The ninja starts unarmed: the scene shows what the unarmed mode shows.
+        // The ninja starts unarmed: the scene shows what the unarmed mode shows, and no take-down target yet.
         foreach (var hidden in new[] { sword, blades, bow, fire, stealth }) hidden.SetActive(false);
 
         ui.LevelCompletePanel = ResultPanel(canvas, "LevelCompletePanel", "Mission complete", new Color(0.95f, 0.8f, 0.25f), ui);
@@ -81,9 +84,17 @@ public static class StoryHud
     /// <summary>Offset from the bottom-right corner of a control in a grid of columns and rows.</summary>
     private static Vector2 Slot(int column, int row) => new(-24f - column * (ButtonSize + 12f), -24f - row * (ButtonSize + 12f));
 
-    private static Entity Control(Entity hud, string name, Key key, Vector2 offset)
+    /// <summary>An empty place of one button's size, for a control that is shown and hidden from two sides.</summary>
+    private static Entity Holder(Entity hud, string name, Vector2 offset)
     {
         var entity = hud.CreateChild(name);
+        entity.AddComponent<RectTransform>().Place(Vector2.One, new Vector2(ButtonSize), offset);
+        return entity;
+    }
+
+    private static Entity Control(Entity parent, string name, Key key, Vector2 offset)
+    {
+        var entity = parent.CreateChild(name);
         var image = entity.AddComponent<Image>();
         image.Sprite = SpriteLibrary.Circle;
         image.Color = ButtonColor;

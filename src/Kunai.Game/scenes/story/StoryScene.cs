@@ -45,6 +45,7 @@ public sealed class StoryScene : ISceneBuilder
         var camera = scene.CreateEntity("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>();
+        camera.AddComponent<CaptureScreen>();
         var ninja = NinjaBuilder.Build(scene, Vector3.Zero, 0f);
         var view = camera.AddComponent<ThirdPersonCamera>();
         view.Target = ninja.Entity.Transform;
