@@ -98,4 +98,25 @@ public class EntityPoolTests
         Assert.Equal(0, Allocations.Measure(Work));
         Assert.NotEmpty(found);
     }
+
+    [Fact]
+    public void a_pooled_copy_with_a_body_and_a_volume_switched_off_and_on_reuses_its_physics_and_still_flies()
+    {
+        var (game, template) = Game();
+        var pool = new EntityPool(game.Runtime.Cloner, template, 1);
+        var shot = pool.Take(Vector3.Zero, Quaternion.Identity);
+        game.RunFrames(2);
+        // The library's own bookkeeping of a removed shape costs a few bytes; a new body and shape cost over a kilobyte.
+        var allocated = Allocations.Measure(() => EntityPool.Release(pool.Take(Vector3.Zero, Quaternion.Identity)), 10);
+        Assert.InRange(allocated, 0, 10 * 128);
+
+        var world = game.Runtime.Scenes.Active.GetSystem<PhysicsWorld>()!;
+        var colliders = world.ColliderCount;
+        shot = pool.Take(new Vector3(0f, 5f, 0f), Quaternion.Identity);
+        shot.GetComponent<Body>()!.Velocity = new Vector3(3f, 0f, 0f);
+        game.RunSeconds(1);
+        Assert.Equal(colliders + 1, world.ColliderCount);
+        Assert.InRange(shot.Transform.Position.X, 2.9f, 3.1f);
+        Assert.Equal(5f, shot.Transform.Position.Y, 3);
+    }
 }
