@@ -327,7 +327,8 @@ public sealed class PhysicsWorld : ISceneSystem
     private void Park(RigidBody rigid, Stack<RigidBody> spares)
     {
         if (world is null) return;
-        rigid.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // The colliders have taken their shapes off already as a rule; clearing an empty list would still cost the library an enumerator.
+        if (rigid.Shapes.Count > 0) rigid.ClearShapes(MassInertiaUpdateMode.Preserve);
         if (rigid.MotionType != MotionType.Static)
         {
             rigid.Velocity = JVector.Zero;

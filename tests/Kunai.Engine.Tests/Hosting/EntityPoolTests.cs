@@ -106,9 +106,7 @@ public class EntityPoolTests
         var pool = new EntityPool(game.Runtime.Cloner, template, 1);
         var shot = pool.Take(Vector3.Zero, Quaternion.Identity);
         game.RunFrames(2);
-        // The library's own bookkeeping of a removed shape costs a few bytes; a new body and shape cost over a kilobyte.
-        var allocated = Allocations.Measure(() => EntityPool.Release(pool.Take(Vector3.Zero, Quaternion.Identity)), 10);
-        Assert.InRange(allocated, 0, 10 * 128);
+        Assert.Equal(0, Allocations.Measure(() => EntityPool.Release(pool.Take(Vector3.Zero, Quaternion.Identity)), 10));
 
         var world = game.Runtime.Scenes.Active.GetSystem<PhysicsWorld>()!;
         var colliders = world.ColliderCount;
