@@ -69,7 +69,6 @@ internal static class PlayBenchmark
         var attacks = 0;
         var defeated = 0;
         long logMark = 0;
-        using var sampler = new AllocSampler();
         while (measured < frames)
         {
             if (frame == 0 || runtime.Time.TimeScale == 0f)
@@ -86,9 +85,7 @@ internal static class PlayBenchmark
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var start = Stopwatch.GetTimestamp();
-            AllocSampler.On = startLeft == 0;
             runtime.Tick(Step);
-            AllocSampler.On = false;
             if (renderer is not null)
             {
                 var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -126,8 +123,6 @@ internal static class PlayBenchmark
             }
             measured++;
         }
-        AllocSampler.On = false;
-        foreach (var kv in sampler.Types.OrderByDescending(k => k.Value)) Console.WriteLine($"{kv.Value} {kv.Key}");
         defeated += Defeated(runtime);
         if (window)
         {

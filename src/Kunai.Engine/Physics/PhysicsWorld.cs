@@ -243,6 +243,9 @@ public sealed class PhysicsWorld : ISceneSystem
     private bool IsRegistered(Collider collider) =>
         collider.Index >= 0 && collider.Index < colliders.Count && ReferenceEquals(colliders[collider.Index], collider);
 
+    /// <summary>Contacts the library makes ready with a world, so that first touches in play do not make its contact objects.</summary>
+    private const int ReadyContacts = 128;
+
     private World CreateWorld()
     {
         world = new World
@@ -251,6 +254,10 @@ public sealed class PhysicsWorld : ISceneSystem
             Gravity = gravity.ToJitter(),
             BroadPhaseFilter = events,
         };
+        // The library keeps removed contacts for reuse: contacts made and removed now wait for the first touches.
+        var ready = new Arbiter[ReadyContacts];
+        for (var i = 0; i < ready.Length; i++) world.GetOrCreateArbiter((ulong)i + 1, 0, world.NullBody, world.NullBody, out ready[i]);
+        foreach (var arbiter in ready) world.Remove(arbiter);
         return world;
     }
 
