@@ -47,7 +47,7 @@ internal static class RenderBenchmark
         }
         runtime.Scenes.LoadImmediately(sceneName);
         if (runtime.Scenes.FindComponent<ThirdPersonCharacter>() is { } ninja) ninja.CurrentHealth = float.MaxValue;
-        if (!WindowHost.OpenWindow(vsync: false)) return 3;
+        if (!WindowHost.OpenWindow(vsync: false)) return WindowHost.NoDisplay;
 
         var canvas = WindowHost.LoadCanvas();
         var overlay = new WindowHost.Overlay();

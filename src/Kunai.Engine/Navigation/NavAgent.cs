@@ -12,8 +12,12 @@ namespace Kunai.Engine.Navigation;
 /// The agent always reads where it is from its entity's transform. With <see cref="UpdatePosition"/> it
 /// also moves the transform along the path itself; without it, something else (a steering component
 /// driving a body) moves the entity by <see cref="DesiredVelocity"/>. Paths are found at once when the
-/// destination is set, so <see cref="RemainingDistance"/> is right on the same step. Without a path
-/// the remaining distance reads 0.
+/// destination is set, so <see cref="RemainingDistance"/> is right on the same step. Until a path exists
+/// the remaining distance is the straight line to the destination (infinite without one), never 0: a
+/// behaviour that reads "within reach" from it must not see a far target as reached.
+/// <para>The agent brakes towards a point a little inside its stopping distance and wants no more velocity
+/// once it is within it, so "arrived" (<see cref="HasArrived"/>) and "remaining distance at most the stopping
+/// distance" are the same test, also for a body it only steers.</para>
 /// </remarks>
 public sealed class NavAgent : Component
 {
@@ -26,7 +30,7 @@ public sealed class NavAgent : Component
     /// <summary>A corner this close counts as reached.</summary>
     public const float CornerRadius = 0.1f;
 
-    /// <summary>A remaining distance within this of the stopping distance counts as arrived (a steered body never lands exactly).</summary>
+    /// <summary>How far inside the stopping distance the agent aims its stop, so that a steered body, which never lands exactly, still ends within it.</summary>
     public const float ArrivalTolerance = 0.05f;
 
     private readonly List<Vector3> corners = new();
@@ -43,8 +47,14 @@ public sealed class NavAgent : Component
     private Vector3 desiredVelocity;
     private Vector3 velocity;
 
-    /// <summary>Top walking speed in metres per second.</summary>
+    /// <summary>Top walking speed, in units of <see cref="SpeedUnit"/> (metres per second unless set otherwise).</summary>
     public float Speed = 3.5f;
+
+    /// <summary>
+    /// Metres per second that one unit of <see cref="Speed"/> stands for: 1 by default; a walking character's
+    /// legs set it to their full run, so that its speed reads as a gait (1 a run, about 0.5 a walk).
+    /// </summary>
+    public float SpeedUnit = 1f;
 
     /// <summary>How fast the agent gains and sheds speed when it moves itself, metres per second squared.</summary>
     public float Acceleration = 8f;
@@ -95,11 +105,21 @@ public sealed class NavAgent : Component
     /// <summary>The velocity the agent moved with in its last step (its desired velocity when it does not move itself).</summary>
     public Vector3 Velocity => velocity;
 
-    /// <summary>Distance left along the path from the agent to its end (0 without a path).</summary>
-    public float RemainingDistance => hasPath ? Remaining(Transform.Position) : 0f;
+    /// <summary>
+    /// Distance left along the path from the agent to its end; without a path yet, the straight line to the
+    /// destination on the ground plane; without a destination, infinite.
+    /// </summary>
+    public float RemainingDistance =>
+        hasPath ? Remaining(Transform.Position) : hasDestination ? FlatDistance(Transform.Position, destination) : float.PositiveInfinity;
 
-    /// <summary>True when the path's end is within the stopping distance.</summary>
-    public bool HasArrived => hasPath && Remaining(Transform.Position) <= StoppingDistance + ArrivalTolerance;
+    /// <summary>True when the agent holds a path and is within the stopping distance of its end.</summary>
+    public bool HasArrived => hasPath && Remaining(Transform.Position) <= ArrivedWithin;
+
+    // The point the agent brakes for, inside the stopping distance, so that it comes to rest within it.
+    private float StopAt => MathF.Max(0f, StoppingDistance - ArrivalTolerance * 0.5f);
+
+    // A steered body never lands on the destination itself, so a stop on it is allowed the tolerance.
+    private float ArrivedWithin => MathF.Max(StoppingDistance, ArrivalTolerance);
 
     /// <summary>Asks the agent to go somewhere; a new path is found at once unless the path in hand already leads there.</summary>
     public bool SetDestination(Vector3 target)
@@ -257,14 +277,14 @@ public sealed class NavAgent : Component
             return;
         }
         var remaining = Remaining(position);
-        var ahead = remaining - StoppingDistance;
-        if (ahead <= ArrivalTolerance)
+        if (remaining <= ArrivedWithin)
         {
             desiredVelocity = Vector3.Zero;
             return;
         }
+        var ahead = remaining - StopAt;
         var direction = MathX.NormalizedOrZero(Flat(corners[cornerIndex] - position));
-        var speed = Speed;
+        var speed = Speed * SpeedUnit;
         if (AutoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * ahead));
         desiredVelocity = direction * speed;
     }
@@ -277,10 +297,10 @@ public sealed class NavAgent : Component
             velocity = Vector3.Zero;
             return;
         }
-        var ahead = Remaining(position) - StoppingDistance;
+        var ahead = Remaining(position) - StopAt;
         var wanted = desiredVelocity.Length();
         currentSpeed = wanted < currentSpeed ? wanted : MathX.MoveTowards(currentSpeed, wanted, Acceleration * dt);
-        // Within the arrival tolerance the last few centimetres are closed at once, so the stop is exact.
+        // The last few centimetres are closed at once, so the stop is exact.
         var travel = ahead <= ArrivalTolerance ? ahead : MathF.Min(currentSpeed * dt, ahead);
         if (travel <= 0f)
         {

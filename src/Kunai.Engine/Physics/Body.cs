@@ -19,6 +19,7 @@ public sealed class Body : Component
     private bool useGravity = true;
     private bool isKinematic;
     private bool continuous;
+    private bool standing;
     private Vector3 velocity;
     private Vector3 angularVelocity;
 
@@ -46,7 +47,7 @@ public sealed class Body : Component
     public bool UseGravity
     {
         get => useGravity;
-        set { useGravity = value; if (Rigid is { } r) r.AffectedByGravity = value; }
+        set { useGravity = value; if (Rigid is { } r) r.AffectedByGravity = value && !standing; }
     }
 
     /// <summary>Continuous detection, for fast projectiles that must not pass thin walls.</summary>
@@ -54,6 +55,17 @@ public sealed class Body : Component
     {
         get => continuous;
         set { continuous = value; if (Rigid is { } r) r.EnableCcd = value; }
+    }
+
+    /// <summary>
+    /// The body of a walking character: contacts never lift, sink or tip it. Whatever pushes it, it keeps the
+    /// height and the upright turn its transform was given before the step, and gains no vertical or
+    /// tipping speed; it still slides across the ground when pushed.
+    /// </summary>
+    public bool Standing
+    {
+        get => standing;
+        set { standing = value; if (Rigid is { } r) r.AffectedByGravity = useGravity && !value; }
     }
 
     /// <summary>Switchable at run time: going kinematic stops the body; going dynamic lets it fall again.</summary>
@@ -108,6 +120,11 @@ public sealed class Body : Component
 
     internal bool Moved { get; set; }
 
+    /// <summary>The height and upright turn a standing body keeps through the step (from its transform before it).</summary>
+    internal float StandHeight { get; set; }
+
+    internal Quaternion StandTurn { get; set; } = Quaternion.Identity;
+
     /// <summary>
     /// Pushes the body. Every mode acts on the velocity at once (a force for one physics step), so the
     /// next step already moves with it. Ignored while kinematic.
@@ -157,7 +174,7 @@ public sealed class Body : Component
     internal void Configure(RigidBody rigid)
     {
         Rigid = rigid;
-        rigid.AffectedByGravity = useGravity;
+        rigid.AffectedByGravity = useGravity && !standing;
         rigid.EnableCcd = continuous;
         ApplyDamping();
         ApplyMotionType();

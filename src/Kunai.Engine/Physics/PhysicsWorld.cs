@@ -389,6 +389,11 @@ public sealed class PhysicsWorld : ISceneSystem
         {
             var t = body.Transform;
             body.Moved = false;
+            if (body.Standing)
+            {
+                body.StandHeight = t.Position.Y;
+                body.StandTurn = Upright(t.Rotation);
+            }
             if (t.Version == body.SyncedVersion || body.Rigid is not { } rigid) continue;
             rigid.Position = t.Position.ToJitter();
             rigid.Orientation = t.Rotation.ToJitter();
@@ -428,6 +433,7 @@ public sealed class PhysicsWorld : ISceneSystem
         {
             if (body.IsKinematic || body.Rigid is not { IsActive: true } rigid) continue;
             var t = body.Transform;
+            if (body.Standing) KeepStanding(body, rigid);
             t.SetPositionAndRotation(rigid.Position.ToNumerics(), rigid.Orientation.ToNumerics());
             body.SyncedVersion = t.Version;
             // An indexed loop: this runs for every awake body in every step, and foreach over the read-only list allocates.
@@ -437,6 +443,25 @@ public sealed class PhysicsWorld : ISceneSystem
                 if (components[i] is Collider collider && ReferenceEquals(collider.AttachedBody, body)) collider.SyncedVersion = t.Version;
             }
         }
+    }
+
+    // A push slides a standing body over the ground but never lifts, sinks or tips it.
+    private static void KeepStanding(Body body, Jitter2.Dynamics.RigidBody rigid)
+    {
+        var p = rigid.Position;
+        rigid.Position = new Jitter2.LinearMath.JVector(p.X, body.StandHeight, p.Z);
+        var v = rigid.Velocity;
+        rigid.Velocity = new Jitter2.LinearMath.JVector(v.X, 0f, v.Z);
+        rigid.Orientation = body.StandTurn.ToJitter();
+        rigid.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+    }
+
+    // The turn about the vertical only: what is left of a rotation once its tilt is taken out.
+    private static Quaternion Upright(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
     }
 
     /// <summary>The enabled camera that draws to the screen with the lowest depth.</summary>

@@ -11,7 +11,9 @@ namespace Kunai.Game.Ai;
 /// </summary>
 /// <remarks>
 /// The agent only plans; the character's <see cref="WalkerLocomotion"/> turns and moves it by the agent's
-/// desired velocity. A character without one does not walk.
+/// desired velocity. A character without one does not walk. The agent's speed is the gait the behaviours
+/// ask for (1 a full run of the legs' run clip, about 0.5 a walk): the steering gives the agent the legs'
+/// run speed as its unit, so the planned velocity is the clip's true speed.
 /// </remarks>
 public sealed class AgentSteering : Component, IPhysicsStep
 {
@@ -31,6 +33,7 @@ public sealed class AgentSteering : Component, IPhysicsStep
         agent = GetComponent<NavAgent>() ?? Entity.GetComponentInChildren<NavAgent>(includeInactive: true);
         locomotion = GetComponent<WalkerLocomotion>();
         if (agent == null) return;
+        if (locomotion != null) agent.SpeedUnit = locomotion.runSpeed;
         agent.UpdatePosition = false;
         agent.UpdateRotation = false;
     }

@@ -1,10 +1,7 @@
 using System.Collections;
 using Kunai.Engine.Animation;
-using Kunai.Engine.Audio;
 using Kunai.Engine.Components;
 using Kunai.Engine.Navigation;
-using Kunai.Engine.Physics;
-using Kunai.Engine.Rendering;
 using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Combat;
@@ -24,7 +21,7 @@ namespace Kunai.Game.Ai;
 /// while the aim rests on a foe; 5 s after the third the burst is one shot, so from then on he fires once
 /// every 5 s. A blocked aim holds fire without using the burst.
 /// </remarks>
-public sealed class EnemyAI : Component, IPhysicsStep, IPointerPressHandler, ICollisionHandler
+public sealed class EnemyAI : StoryEnemy, IPhysicsStep
 {
     /// <summary>Shots in the first burst.</summary>
     public const int FirstBurst = 3;
@@ -35,18 +32,8 @@ public sealed class EnemyAI : Component, IPhysicsStep, IPointerPressHandler, ICo
     /// <summary>Scaled seconds the punch window stays open.</summary>
     public const float HittingSeconds = 1.5f;
 
-    /// <summary>Scaled seconds between the steps of the periodic hurt, and what each step costs.</summary>
-    public const float GettingHitSeconds = 4f;
-
-    public const int GettingHitDamage = 50;
-
-    public const string DisableCall = "Disable";
-
     private static readonly Wait BurstResetWait = Wait.Seconds(BurstResetSeconds);
     private static readonly Wait HittingWait = Wait.Seconds(HittingSeconds);
-    private static readonly Wait GettingHitWait = Wait.Seconds(GettingHitSeconds);
-
-    public GameManager? gameManager;
 
     /// <summary>He knows of the ninja and closes in; once true it stays true.</summary>
     public bool playerDetected;
@@ -60,39 +47,12 @@ public sealed class EnemyAI : Component, IPhysicsStep, IPointerPressHandler, ICo
     /// <summary>Seconds between the steps of the punching rhythm.</summary>
     public float reHitTime = 3f;
 
-    /// <summary>Punch window: raised by the punch clips, dropped 1.5 s later and whenever he is hit.</summary>
-    public bool hitting;
-
-    public Entity? bloodParticle;
-
     /// <summary>The punching arm, with a box collider and a melee hit volume switched off on death.</summary>
     public Entity? forearm;
 
-    public bool isDead;
-
-    public List<Entity> instantiateObject = new();
-    public List<EnableAfter> instantiateAfter = new();
     public List<int> numberOfEnemies1 = new();
-    public List<Entity> enableObject = new();
-    public List<EnableAfter> enableAfter = new();
     public List<int> numberOfEnemies2 = new();
-
-    /// <summary>Scene data that no behaviour reads.</summary>
-    public bool updateArrow;
-
-    /// <summary>Scene data that no behaviour reads.</summary>
-    public EnableAfter updateAfter = EnableAfter.ThisEnemyKilled;
-
-    /// <summary>Scene data that no behaviour reads.</summary>
-    public int numberOfEnemies3;
-
-    public List<Entity> disableobject = new();
-    public List<DisableAfter> disableAfter = new();
     public List<int> numberOfEnemies4 = new();
-
-    public NavAgent? nma;
-    public AnimationController? animator;
-    public HealthManager? hm;
 
     /// <summary>His guns; none for a brawler.</summary>
     public WeaponManagerScript? wms;
@@ -100,30 +60,19 @@ public sealed class EnemyAI : Component, IPhysicsStep, IPointerPressHandler, ICo
     /// <summary>The punching rhythm has been started; it runs until he dies.</summary>
     public bool inFightingStance;
 
-    public bool canBeHit = true;
-    public List<AudioClip> getHitAudio = new();
-
     /// <summary>Shots left in the current burst.</summary>
     public int bulletsPerBurst = FirstBurst;
 
-    /// <summary>An animation state to start in ("" for none).</summary>
-    public string startAnim = "";
-
-    /// <summary>Enemies and civilians he alerts.</summary>
-    public List<Entity> partners = new();
-
     public AlertPartnersAfter alertPartnersAfter = AlertPartnersAfter.None;
-
-    /// <summary>His partners have been alerted by a hit.</summary>
-    public bool partnersAlerted;
-
-    /// <summary>Whether his death counts towards the mission's kills.</summary>
-    public bool incrementEnemiesKilled = true;
-
-    public List<SpriteRenderer> s = new();
 
     private AgentSteering? steering;
     private bool knewOfNinja;
+
+    protected override List<int> SpawnCounts => numberOfEnemies1;
+
+    protected override List<int> EnableCounts => numberOfEnemies2;
+
+    protected override List<int> DisableCounts => numberOfEnemies4;
 
     protected override void OnStart()
     {
@@ -164,37 +113,6 @@ public sealed class EnemyAI : Component, IPhysicsStep, IPointerPressHandler, ICo
         else animator?.SetBool("FightStance", false);
     }
 
-    /// <summary>Takes a hit: he knows of the ninja from now on, bleeds when asked, and dies at 0 health.</summary>
-    public void GetHit(int damage, bool showBlood)
-    {
-        animator?.SetBool("StartAnim", false);
-        if (alertPartnersAfter is AlertPartnersAfter.Killed or AlertPartnersAfter.Both && !partnersAlerted)
-        {
-            AlertPartnerList(Ninja());
-            partnersAlerted = true;
-        }
-        hitting = false;
-        animator?.SetTrigger("GetHit");
-        steering ??= GetComponent<AgentSteering>();
-        if (steering != null) steering.target = Ninja()?.Transform;
-        playerDetected = true;
-        if (hm == null) return;
-        if (hm.health > 0)
-        {
-            if (showBlood) CharacterHits.SpawnBlood(this, bloodParticle);
-            hm.health -= damage;
-            CharacterHits.PlayPain(this, getHitAudio);
-        }
-        if (hm.health <= 0) Die();
-    }
-
-    /// <summary>Starts a short window in which further melee hits are refused.</summary>
-    public void SetCanBeHit()
-    {
-        canBeHit = false;
-        StartRoutine(nameof(CanBeHit));
-    }
-
     /// <summary>Opens the punch window for 1.5 s (bound to the punch clips).</summary>
     public void SetHittingTrue()
     {
@@ -207,25 +125,6 @@ public sealed class EnemyAI : Component, IPhysicsStep, IPointerPressHandler, ICo
     {
         if (alertPartnersAfter is not (AlertPartnersAfter.PlayerDetected or AlertPartnersAfter.Both)) return;
         AlertPartnerList(Scenes.FindWithTag("Player"));
-    }
-
-    /// <summary>The finishing blow from an animation event: 1000 damage without blood.</summary>
-    public void CallGetHitFromAnimator() => GetHit(CharacterHits.FinishingDamage, false);
-
-    /// <summary>Takes the body out of the scene (5 s after death).</summary>
-    public void Disable() => Entity.SetActive(false);
-
-    /// <summary>A tap on him turns the ninja to look straight at him.</summary>
-    public void OnPointerPressed()
-    {
-        var ninja = Ninja();
-        if (ninja != null) ninja.Transform.LookAt(Transform.Position);
-    }
-
-    /// <summary>The ninja's car runs him down.</summary>
-    public void OnCollisionEnter(Contact contact)
-    {
-        if (CharacterHits.IsPlayerCar(contact.Other)) GetHit(CharacterHits.CarDamage, false);
     }
 
     /// <summary>Punches, then swings the stick, each after <see cref="reHitTime"/>, over and over until he dies.</summary>
@@ -246,29 +145,34 @@ public sealed class EnemyAI : Component, IPhysicsStep, IPointerPressHandler, ICo
         bulletsPerBurst = 1;
     }
 
-    public IEnumerator CanBeHit()
-    {
-        yield return CharacterHits.HitWindowWait;
-        canBeHit = true;
-    }
-
     public IEnumerator SetHittingFalse()
     {
         yield return HittingWait;
         hitting = false;
     }
 
-    /// <summary>Hurts him every 4 s (for animation events; no story code starts it).</summary>
-    public IEnumerator StartGettingHit()
+    // Only this kind alerts his partners on a hit, and only when set to (Killed or Both); the hit sets him on the ninja.
+    protected override void Struck()
     {
-        yield return GettingHitWait;
-        animator?.SetTrigger("GetHit");
-        if (hm != null)
+        animator?.SetBool("StartAnim", false);
+        if (alertPartnersAfter is AlertPartnersAfter.Killed or AlertPartnersAfter.Both && !partnersAlerted)
         {
-            if (hm.health > 0) hm.health -= GettingHitDamage;
-            if (hm.health <= 0) animator?.SetBool("Dead", true);
+            AlertPartnerList(Ninja());
+            partnersAlerted = true;
         }
-        StartRoutine(nameof(StartGettingHit));
+        hitting = false;
+        animator?.SetTrigger("GetHit");
+        steering ??= GetComponent<AgentSteering>();
+        if (steering != null) steering.target = Ninja()?.Transform;
+        playerDetected = true;
+    }
+
+    // The rhythm checks for death only between rounds; a body on the ground throws no more punches.
+    protected override void Falling(bool firstDeath)
+    {
+        base.Falling(firstDeath);
+        StopRoutine(nameof(StartPunching));
+        CharacterHits.DisarmForearm(forearm);
     }
 
     private void Shoot(WeaponManagerScript guns)
@@ -313,30 +217,4 @@ public sealed class EnemyAI : Component, IPhysicsStep, IPointerPressHandler, ICo
             (enemy.animator ?? partner.GetComponent<AnimationController>())?.SetBool("StartAnim", false);
         }
     }
-
-    // A hit on a body already dead runs the disable pass and the shut-down again but never counts a second
-    // kill nor spawns or enables anything twice.
-    private void Die()
-    {
-        hitting = false;
-        hm!.health = 0;
-        if (!isDead)
-        {
-            isDead = true;
-            Entity.Tag = Tags.Untagged;
-            if (incrementEnemiesKilled && gameManager != null) gameManager.EnemyKilled();
-            DeathBookkeeping.SpawnPass(Entity, instantiateObject, instantiateAfter, numberOfEnemies1, gameManager);
-            DeathBookkeeping.EnablePass(enableObject, enableAfter, numberOfEnemies2, gameManager);
-        }
-        DeathBookkeeping.DisablePass(disableobject, disableAfter, numberOfEnemies4, gameManager);
-        // The rhythm checks for death only between rounds; a body on the ground throws no more punches.
-        StopRoutine(nameof(StartPunching));
-        CharacterHits.DisarmForearm(forearm);
-        animator?.SetBool("Dead", true);
-        CharacterHits.ShutDown(this, nma);
-        s = CharacterHits.HideRadarSprites(Entity);
-        CallLater(DisableCall, CharacterHits.DisableDelay);
-    }
-
-    private Entity? Ninja() => gameManager != null ? gameManager.player : null;
 }

@@ -1,11 +1,9 @@
 using System.Collections;
 using Kunai.Engine.Animation;
-using Kunai.Engine.Audio;
 using Kunai.Engine.Calls;
 using Kunai.Engine.Components;
 using Kunai.Engine.Navigation;
 using Kunai.Engine.Physics;
-using Kunai.Engine.Rendering;
 using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Combat;
@@ -22,31 +20,22 @@ namespace Kunai.Game.Ai;
 /// </summary>
 /// <remarks>
 /// An enemy sleeps while its navigation agent is off; its physics step then does nothing. Reach is the
-/// agent's stopping distance: 0.7 for fists, the last carried weapon's range otherwise. Awareness is never
+/// agent's stopping distance: 0.9 for fists, the last carried weapon's range otherwise. Awareness is never
 /// lost, and the fighting rhythm, once started, runs until death.
 /// </remarks>
-public sealed class EnemyAI_Alternate : Component, IPhysicsStep, IPointerPressHandler, ICollisionHandler
+public sealed class EnemyAI_Alternate : StoryEnemy, IPhysicsStep
 {
-    /// <summary>Walking speed toward the ninja once aware.</summary>
+    /// <summary>The gait toward the ninja once aware: a brisk run, quicker than his walk, slower than his run.</summary>
     public const float ChaseSpeed = 0.8f;
 
-    /// <summary>Speed of a run to a point.</summary>
+    /// <summary>The gait of a run to a point: a full run.</summary>
     public const float RunToPointSpeed = 1f;
-
-    /// <summary>Scaled seconds between the steps of the periodic hurt, and what each step costs.</summary>
-    public const float GettingHitSeconds = 4f;
-
-    public const int GettingHitDamage = 50;
 
     public const string StartPunchingRoutine = "StartPunching";
     public const string StartMeleeAttackRoutine = "StartMeleeAttack";
-    public const string DisableCall = "Disable";
 
     private const float HandToHandDefaultSpeed = 3f;
 
-    private static readonly Wait GettingHitWait = Wait.Seconds(GettingHitSeconds);
-
-    public GameManager? gameManager;
     public HandToHandCombat? hand2handCombat;
     public RangedWeapons? rangedWeapons;
     public MeleeWeapons? meleeWeapons;
@@ -60,20 +49,8 @@ public sealed class EnemyAI_Alternate : Component, IPhysicsStep, IPointerPressHa
     /// <summary>Aware of the ninja; once true it stays true.</summary>
     public bool playerDetected;
 
-    /// <summary>Whether this death counts towards the mission's kills.</summary>
-    public bool incrementEnemiesKilled = true;
-
-    public List<AudioClip> getHitAudio = new();
-
-    /// <summary>An animation state to start in ("" for none).</summary>
-    public string startAnim = "";
-
-    public bool isDead;
-
     /// <summary>Fighting style; weapon equipping sets it.</summary>
     public ATTACK_TYPE Current_Attack_Type = ATTACK_TYPE.HandToHand;
-
-    public Entity? bloodParticle;
 
     /// <summary>The arm holding the melee weapons and the fist hit volume.</summary>
     public Entity? rightforearm;
@@ -81,45 +58,15 @@ public sealed class EnemyAI_Alternate : Component, IPhysicsStep, IPointerPressHa
     /// <summary>The arm holding the guns.</summary>
     public Entity? leftforearm;
 
-    /// <summary>Melee window: its fist or weapon volume hurts the ninja only while this is true, and clears it on landing.</summary>
-    public bool hitting;
-
-    public List<Entity> instantiateObject = new();
-    public List<EnableAfter> instantiateAfter = new();
     public List<int> InstantiateAfter_NoKilled = new();
-    public List<Entity> enableObject = new();
-    public List<EnableAfter> enableAfter = new();
     public List<int> EnableAfter_NoKilled = new();
-    public List<Entity> disableobject = new();
-    public List<DisableAfter> disableAfter = new();
     public List<int> DisableAfter_NoKilled = new();
-
-    /// <summary>Scene data that no behaviour reads.</summary>
-    public bool updateArrow;
-
-    /// <summary>Scene data that no behaviour reads.</summary>
-    public EnableAfter updateAfter = EnableAfter.ThisEnemyKilled;
-
-    /// <summary>Scene data that no behaviour reads.</summary>
-    public int numberOfEnemies3;
-
-    public NavAgent? nma;
-    public AnimationController? animator;
-    public HealthManager? hm;
 
     /// <summary>The punching or melee rhythm has been started; it runs until death.</summary>
     public bool inFightingStance;
 
-    public bool canBeHit = true;
-
-    /// <summary>Enemies of this kind and civilians it alerts.</summary>
-    public List<Entity> partners = new();
-
     /// <summary><see cref="AlertPartnersAfter.PlayerDetected"/> or <see cref="AlertPartnersAfter.Both"/>: alert on detection and on the first hit; otherwise never.</summary>
     public AlertPartnersAfter alertPartnersAfter = AlertPartnersAfter.None;
-
-    public bool partnersAlerted;
-    public List<SpriteRenderer> s = new();
 
     /// <summary>Scene callbacks run when it dies.</summary>
     public CallList afterdead = new();
@@ -127,6 +74,12 @@ public sealed class EnemyAI_Alternate : Component, IPhysicsStep, IPointerPressHa
     private AgentSteering? steering;
     private Body? body;
     private bool alertingPartners;
+
+    protected override List<int> SpawnCounts => InstantiateAfter_NoKilled;
+
+    protected override List<int> EnableCounts => EnableAfter_NoKilled;
+
+    protected override List<int> DisableCounts => DisableAfter_NoKilled;
 
     protected override void OnStart()
     {
@@ -276,29 +229,18 @@ public sealed class EnemyAI_Alternate : Component, IPhysicsStep, IPointerPressHa
         }
     }
 
-    /// <summary>Takes a hit: alerts its partners, bleeds when asked, dies at 0 health, and otherwise turns on the ninja.</summary>
-    public void GetHit(int damage, bool showBlood)
+    // Any first hit alerts the partners when it is set to alert them on detection.
+    protected override void Struck()
     {
         animator?.SetBool("StartAnim", false);
         if (!partnersAlerted) AlertPartners();
         hitting = false;
         animator?.SetTrigger("GetHit");
-        if (hm == null) return;
-        if (hm.health > 0)
-        {
-            if (showBlood) CharacterHits.SpawnBlood(this, bloodParticle);
-            hm.health -= damage;
-            CharacterHits.PlayPain(this, getHitAudio);
-        }
-        if (hm.health <= 0) Die();
-        else if (!playerDetected) PlayerDetected();
     }
 
-    /// <summary>Starts a short window in which further melee hits are refused.</summary>
-    public void SetCanBeHit()
+    protected override void Survived()
     {
-        canBeHit = false;
-        StartRoutine(nameof(CanBeHit));
+        if (!playerDetected) PlayerDetected();
     }
 
     /// <summary>Opens the melee window (bound to the swing clips).</summary>
@@ -306,31 +248,6 @@ public sealed class EnemyAI_Alternate : Component, IPhysicsStep, IPointerPressHa
 
     /// <summary>Closes the melee window (bound to the swing clips).</summary>
     public void SetMeleeHittingFalse() => hitting = false;
-
-    /// <summary>The finishing blow from an animation event: 1000 damage without blood.</summary>
-    public void CallGetHitFromAnimator() => GetHit(CharacterHits.FinishingDamage, false);
-
-    /// <summary>Takes the body out of the scene (5 s after death).</summary>
-    public void Disable() => Entity.SetActive(false);
-
-    /// <summary>A tap on it turns the ninja to look straight at it.</summary>
-    public void OnPointerPressed()
-    {
-        var ninja = Ninja();
-        if (ninja != null) ninja.Transform.LookAt(Transform.Position);
-    }
-
-    /// <summary>The ninja's car runs it down.</summary>
-    public void OnCollisionEnter(Contact contact)
-    {
-        if (CharacterHits.IsPlayerCar(contact.Other)) GetHit(CharacterHits.CarDamage, false);
-    }
-
-    public IEnumerator CanBeHit()
-    {
-        yield return CharacterHits.HitWindowWait;
-        canBeHit = true;
-    }
 
     /// <summary>Two punches, each after the fist settings' attack speed, over and over until it dies.</summary>
     public IEnumerator StartPunching()
@@ -357,19 +274,6 @@ public sealed class EnemyAI_Alternate : Component, IPhysicsStep, IPointerPressHa
         yield return Wait.Seconds(weapon.Weapon_ReHit_Time);
         Swing(weapon, 1);
         StartRoutine(StartMeleeAttackRoutine);
-    }
-
-    /// <summary>Hurts it every 4 s (for animation events; no story code starts it).</summary>
-    public IEnumerator StartGettingHit()
-    {
-        yield return GettingHitWait;
-        animator?.SetTrigger("GetHit");
-        if (hm != null)
-        {
-            if (hm.health > 0) hm.health -= GettingHitDamage;
-            if (hm.health <= 0) animator?.SetBool("Dead", true);
-        }
-        StartRoutine(nameof(StartGettingHit));
     }
 
     private void Swing(HitCheck weapon, int index)
@@ -404,35 +308,23 @@ public sealed class EnemyAI_Alternate : Component, IPhysicsStep, IPointerPressHa
 
     private void FaceNinja() => CharacterHits.FaceFlat(Transform, Ninja()?.Transform);
 
-    // A hit on a body already dead runs the disable pass and the shut-down again but never counts a second
-    // kill, spawns or enables anything twice, or runs the scene's callbacks again.
-    private void Die()
+    protected override void FirstDeath() => Scenes.FindComponent<SpecialAttackZoneScript>()?.HideButton();
+
+    // The rhythms check for death only between rounds; a body on the ground swings no more. A sleeping enemy
+    // killed from afar still falls where it stood.
+    protected override void Falling(bool firstDeath)
     {
-        hitting = false;
-        hm!.health = 0;
-        var firstDeath = !isDead;
-        if (firstDeath)
-        {
-            isDead = true;
-            Entity.Tag = Tags.Untagged;
-            Scenes.FindComponent<SpecialAttackZoneScript>()?.HideButton();
-            if (incrementEnemiesKilled && gameManager != null) gameManager.EnemyKilled();
-            DeathBookkeeping.SpawnPass(Entity, instantiateObject, instantiateAfter, InstantiateAfter_NoKilled, gameManager);
-            DeathBookkeeping.EnablePass(enableObject, enableAfter, EnableAfter_NoKilled, gameManager);
-        }
-        DeathBookkeeping.DisablePass(disableobject, disableAfter, DisableAfter_NoKilled, gameManager);
-        // The rhythms check for death only between rounds; a body on the ground swings no more.
+        base.Falling(firstDeath);
         StopRoutine(StartPunchingRoutine);
         StopRoutine(StartMeleeAttackRoutine);
         CharacterHits.DisarmForearm(rightforearm);
-        // A sleeping enemy killed from afar still falls where it stood.
         if (animator != null) animator.Enabled = true;
-        animator?.SetBool("Dead", true);
-        if (firstDeath) afterdead.Invoke();
-        CharacterHits.ShutDown(this, nma);
-        s = CharacterHits.HideRadarSprites(Entity);
-        CallLater(DisableCall, CharacterHits.DisableDelay);
     }
 
-    private Entity? Ninja() => gameManager != null ? gameManager.player : null;
+    // The scene's callbacks run once, on the first death.
+    protected override void Fallen(bool firstDeath)
+    {
+        if (firstDeath) afterdead.Invoke();
+        base.Fallen(firstDeath);
+    }
 }

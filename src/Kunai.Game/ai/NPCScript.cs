@@ -1,10 +1,8 @@
 using System.Collections;
 using Kunai.Engine.Animation;
-using Kunai.Engine.Audio;
 using Kunai.Engine.Components;
 using Kunai.Engine.Navigation;
 using Kunai.Engine.Physics;
-using Kunai.Engine.Rendering;
 using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Combat;
@@ -20,12 +18,12 @@ namespace Kunai.Game.Ai;
 /// and stays, and is not counted as a defeated enemy. The ninja's car kills it on contact with its trigger
 /// volume.
 /// </summary>
-public sealed class NPCScript : Component, IPhysicsStep, ITriggerHandler
+public sealed class NPCScript : StoryCharacter, IPhysicsStep, ITriggerHandler
 {
     /// <summary>Seconds from a hit on a protected captive to the failed-mission screen.</summary>
     public const int FailDelay = 1;
 
-    /// <summary>Agent speed of the run to a safe point.</summary>
+    /// <summary>The gait of the run to a safe point: a full run.</summary>
     public const float RunSpeed = 1f;
 
     /// <summary>Scaled seconds from the latest hit to the run for safety.</summary>
@@ -35,11 +33,8 @@ public sealed class NPCScript : Component, IPhysicsStep, ITriggerHandler
     public const float ArrivalDistance = 1f;
 
     public const string RunToSafeRoutine = "runToSafe";
-    public const string CanBeHitRoutine = "CanBeHit";
 
     private static readonly Wait RunToSafeWait = Wait.Seconds(RunToSafeDelay);
-
-    public GameManager? gameManager;
 
     /// <summary>Enemy guns react to it only while true; cleared once it runs for safety.</summary>
     public bool canBeTargeted = true;
@@ -53,52 +48,28 @@ public sealed class NPCScript : Component, IPhysicsStep, ITriggerHandler
     /// <summary>Index of the safe point chosen last (-1: none yet).</summary>
     public int currentSafePoint = -1;
 
-    public AnimationController? animator;
-    public NavAgent? nma;
-    public HealthManager? hm;
     public AgentSteering? aicc;
 
-    /// <summary>Sprites found among its children on death.</summary>
-    public List<SpriteRenderer> s = new();
-
-    public Entity? bloodParticle;
-    public bool isDead;
 
     /// <summary>True while it runs for a safe point after a hit, until it arrives.</summary>
     public bool isRunToSafe;
 
-    public List<Entity> instantiateObject = new();
-    public List<EnableAfter> instantiateAfter = new();
     public List<int> numberOfEnemies1 = new();
-    public List<Entity> enableObject = new();
-    public List<EnableAfter> enableAfter = new();
     public List<int> numberOfEnemies2 = new();
-    public List<Entity> disableobject = new();
-    public List<DisableAfter> disableAfter = new();
     public List<int> numberOfEnemies4 = new();
 
-    /// <summary>Scene data that no behaviour reads.</summary>
-    public bool updateArrow;
-
-    /// <summary>Scene data that no behaviour reads.</summary>
-    public EnableAfter updateAfter = EnableAfter.ThisEnemyKilled;
-
-    /// <summary>Scene data that no behaviour reads.</summary>
-    public int numberOfEnemies3;
-
-    public bool canBeHit = true;
-    public List<AudioClip> getHitAudio = new();
-
-    /// <summary>An animation state to start in ("" for none).</summary>
-    public string startAnim = "";
-
-    /// <summary>Civilians and enemies of the first kind alerted when it is first hit.</summary>
-    public List<Entity> partners = new();
-
-    public bool partnersAlerted;
 
     /// <summary>Any hit on this character fails the mission.</summary>
     public bool levelFailIfKilled;
+
+    protected override List<int> SpawnCounts => numberOfEnemies1;
+
+    protected override List<int> EnableCounts => numberOfEnemies2;
+
+    protected override List<int> DisableCounts => numberOfEnemies4;
+
+    // A civilian's body stays where it fell and takes no more hits.
+    protected override bool DiesOnce => true;
 
     protected override void OnStart()
     {
@@ -129,10 +100,7 @@ public sealed class NPCScript : Component, IPhysicsStep, ITriggerHandler
     }
 
     /// <summary>The ninja's car runs it down.</summary>
-    public void OnTriggerEnter(Collider other)
-    {
-        if (CharacterHits.IsPlayerCar(other)) GetHit(CharacterHits.CarDamage, false);
-    }
+    public void OnTriggerEnter(Collider other) => RunOverBy(other);
 
     /// <summary>Cowers: an enemy gun's aim rests on it.</summary>
     public void StartPanicAfraid()
@@ -171,11 +139,9 @@ public sealed class NPCScript : Component, IPhysicsStep, ITriggerHandler
         if (nma != null) nma.Speed = RunSpeed;
     }
 
-    /// <summary>
-    /// Takes a hit: a protected captive fails the mission, the first hit alerts the partners, it panics
-    /// where it stands with its run for safety 5 s away again, bleeds when asked, and may die.
-    /// </summary>
-    public void GetHit(int damage, bool showBlood)
+    // A protected captive fails the mission; the first hit alerts the partners; it panics where it stands
+    // with its run for safety 5 s away again.
+    protected override void Struck()
     {
         if (levelFailIfKilled && gameManager != null) gameManager.StartRoutine(nameof(GameManager.LevelFailed), FailDelay);
         if (!partnersAlerted)
@@ -189,32 +155,9 @@ public sealed class NPCScript : Component, IPhysicsStep, ITriggerHandler
         animator?.SetBool("StartAnim", false);
         animator?.SetBool("PanicStand", true);
         animator?.SetTrigger("GetHit");
-        if (hm == null) return;
-        if (hm.health > 0)
-        {
-            if (showBlood) CharacterHits.SpawnBlood(this, bloodParticle);
-            hm.health -= damage;
-            CharacterHits.PlayPain(this, getHitAudio);
-        }
-        if (hm.health > 0 || isDead) return;
-        Die();
     }
 
-    /// <summary>Starts a short window in which further melee hits are refused.</summary>
-    public void SetCanBeHit()
-    {
-        canBeHit = false;
-        StartRoutine(CanBeHitRoutine);
-    }
-
-    /// <summary>The finishing blow from an animation event: 1000 damage without blood.</summary>
-    public void CallGetHitFromAnimator() => GetHit(CharacterHits.FinishingDamage, false);
-
-    public IEnumerator CanBeHit()
-    {
-        yield return CharacterHits.HitWindowWait;
-        canBeHit = true;
-    }
+    protected override void FirstDeath() => StopRoutine(RunToSafeRoutine);
 
     /// <summary>Waits out the panic after a hit, then runs for a safe point.</summary>
     public IEnumerator runToSafe()
@@ -248,20 +191,4 @@ public sealed class NPCScript : Component, IPhysicsStep, ITriggerHandler
             if (enemy != null) enemy.playerDetected = true;
         }
     }
-
-    // The body stays where it fell: no patrol, no steering, no capsule, no behaviour, a still body, no radar blip.
-    private void Die()
-    {
-        StopRoutine(RunToSafeRoutine);
-        isDead = true;
-        Entity.Tag = Tags.Untagged;
-        DeathBookkeeping.SpawnPass(Entity, instantiateObject, instantiateAfter, numberOfEnemies1, gameManager);
-        DeathBookkeeping.EnablePass(enableObject, enableAfter, numberOfEnemies2, gameManager);
-        DeathBookkeeping.DisablePass(disableobject, disableAfter, numberOfEnemies4, gameManager);
-        animator?.SetBool("Dead", true);
-        CharacterHits.ShutDown(this, nma);
-        s = CharacterHits.HideRadarSprites(Entity);
-    }
-
-    private Entity? Ninja() => gameManager != null ? gameManager.player : null;
 }

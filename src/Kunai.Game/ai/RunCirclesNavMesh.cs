@@ -29,7 +29,7 @@ public sealed class RunCirclesNavMesh : Component, IPhysicsStep
     /// <summary>Cleared at the start; nothing depends on it.</summary>
     public bool destroy;
 
-    /// <summary>Agent speed while patrolling.</summary>
+    /// <summary>The gait while patrolling (1 a full run, about 0.5 a walk).</summary>
     public float speed;
 
     /// <summary>Loop through the waypoints forever; false walks them once.</summary>
@@ -135,13 +135,9 @@ public sealed class RunCirclesNavMesh : Component, IPhysicsStep
         triggerHit = false;
     }
 
-    // A steered body brakes to a stop just short of the exact distance, so arrival allows the agent's own
-    // tolerance. An agent not yet given its way reads 0 remaining; it is given it first, not taken as arrived.
-    private bool Arrived(NavAgent agent)
-    {
-        if (!agent.HasPath && aicc != null && aicc.target != null && agent.IsActiveAndEnabled) agent.SetDestination(aicc.target.Position);
-        return agent.RemainingDistance <= agent.StoppingDistance + NavAgent.ArrivalTolerance;
-    }
+    // The agent brakes to a stop within its stopping distance, and without a path yet it reads the straight
+    // line, so a patrol that has not been given its way is never taken as arrived.
+    private static bool Arrived(NavAgent agent) => agent.RemainingDistance <= agent.StoppingDistance;
 
     private void StartLatchReset() => StartRoutine(nameof(ResetTriggerHit));
 

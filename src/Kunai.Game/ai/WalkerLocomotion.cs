@@ -13,8 +13,9 @@ namespace Kunai.Game.Ai;
 /// </summary>
 /// <remarks>
 /// The character moves by the velocity as given, through its body when it has a dynamic one, else its
-/// character mover, else its transform: the navigation agent's speeds are true speeds. How far the gait
-/// blends toward the run is the speed against <see cref="runSpeed"/>.
+/// character mover, else its transform. How far the gait blends toward the run is the speed against
+/// <see cref="runSpeed"/>, the true speed of the run clip; <see cref="AgentSteering"/> hands the same figure
+/// to the navigation agent, so that an agent speed reads as a gait (1 a full run, about 0.5 a walk).
 /// </remarks>
 public sealed class WalkerLocomotion : Component
 {
@@ -28,8 +29,11 @@ public sealed class WalkerLocomotion : Component
     /// <summary>Degrees per second the character turns toward the way it walks.</summary>
     public float turnSpeed = 360f;
 
-    /// <summary>Speed, in metres per second, shown as the full run; half of it shows the walk.</summary>
-    public float runSpeed = 1f;
+    /// <summary>The run clip's true speed in metres per second: the full run; half of it shows the walk.</summary>
+    public float runSpeed = RunClipSpeed;
+
+    /// <summary>The ground the characters' run clip covers each second.</summary>
+    public const float RunClipSpeed = 4f;
 
     /// <summary>Seconds over which the locomotion floats follow a change (a gait never snaps).</summary>
     public float animationDamp = 0.1f;

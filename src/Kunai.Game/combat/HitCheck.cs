@@ -1,5 +1,6 @@
 using Kunai.Engine.Components;
 using Kunai.Engine.Physics;
+using Kunai.Engine.Scenes;
 using Kunai.Game.Ai;
 using Kunai.Platform.Characters;
 
@@ -9,6 +10,11 @@ namespace Kunai.Game.Combat;
 /// The trigger volume on an enemy's fist or melee weapon. It hurts the ninja when he is inside it during the
 /// carrier's swing window, and closes the window as it lands, so one swing hurts at most once.
 /// </summary>
+/// <remarks>
+/// A carrier of the second kind (<see cref="eai"/>) hurts only with the volume that suits his way of
+/// fighting. A brawler of the first kind (<see cref="enemyAI"/>) has only his fists, so his punch window
+/// (<see cref="EnemyAI.hitting"/>) is the whole test.
+/// </remarks>
 public sealed class HitCheck : Component, ITriggerHandler
 {
     public AttackType Attack_Type;
@@ -24,8 +30,11 @@ public sealed class HitCheck : Component, ITriggerHandler
 
     public bool hasWeapon;
 
-    /// <summary>The carrier.</summary>
+    /// <summary>The carrier, when of the second kind.</summary>
     public EnemyAI_Alternate? eai;
+
+    /// <summary>The carrier, when a brawler of the first kind.</summary>
+    public EnemyAI? enemyAI;
 
     /// <summary>Tags this volume can hurt.</summary>
     public List<string> HitObjectTags = new();
@@ -36,11 +45,25 @@ public sealed class HitCheck : Component, ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         var victim = other.Entity;
-        if (!HitObjectTags.Contains(victim.Tag) || eai == null || !eai.hitting) return;
+        if (!HitObjectTags.Contains(victim.Tag)) return;
+        if (eai != null)
+        {
+            if (!eai.hitting || !SuitsCarrier(eai.Current_Attack_Type) || !Hurt(victim)) return;
+            eai.hitting = false;
+        }
+        else if (enemyAI != null)
+        {
+            if (!enemyAI.hitting || !Hurt(victim)) return;
+            enemyAI.hitting = false;
+        }
+    }
+
+    private bool Hurt(Entity victim)
+    {
         var ninja = victim.GetComponent<ThirdPersonCharacter>();
-        if (ninja == null || ninja.CurrentHealth <= 0f || !SuitsCarrier(eai.Current_Attack_Type)) return;
+        if (ninja == null || ninja.CurrentHealth <= 0f) return false;
         ninja.TakeDamage(damage);
-        eai.hitting = false;
+        return true;
     }
 
     // A fist hurts only a fist fighter and a weapon only a weapon fighter; a gunman hurts with neither.

@@ -16,6 +16,9 @@ public sealed class PlayerWeaponScript : Component
     /// <summary>Blades (and arrows) made ready for each kind while the scene loads: more than are ever in the air at once.</summary>
     public const int ReadyThrows = 6;
 
+    /// <summary>The error-level line every gun shot that hits something writes, followed by the collider's name.</summary>
+    public const string HitLine = "The hit collider name is: ";
+
     public List<string> enemyTags = new();
     public int damage;
     public AudioClip? fireSound;
@@ -42,7 +45,7 @@ public sealed class PlayerWeaponScript : Component
         if (fireRaycastOrigin == null || world is null) return;
         if (!world.Raycast(fireRaycastOrigin.Position, fireRaycastOrigin.Forward, out var hit)) return;
         var victim = hit.Collider.Entity;
-        Log.Error($"The hit collider name is: {victim.Name}");
+        Log.Error($"{HitLine}{victim.Name}");
         if (!enemyTags.Contains(victim.Tag)) return;
         if (victim.CompareTag("Enemy")) victim.GetComponent<EnemyAI>()?.GetHit(damage, true);
         else if (victim.CompareTag("NPC")) victim.GetComponent<NPCScript>()?.GetHit(damage, true);

@@ -54,6 +54,55 @@ public class NavAgentTests
         Assert.True(agent.HasPath);
     }
 
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(1.2f)]
+    [InlineData(8f)]
+    public void A_steered_body_comes_to_rest_within_the_stopping_distance_so_arrived_and_in_reach_agree(float stoppingDistance)
+    {
+        var (game, agent) = Walker(new Vector3(-10, 0, 0), setup: a =>
+        {
+            a.UpdatePosition = false;
+            a.StoppingDistance = stoppingDistance;
+            a.Speed = 0.8f;
+            a.SpeedUnit = 4f;
+        });
+        agent.SetDestination(new Vector3(10, 0, 0));
+        var fastest = 0f;
+
+        for (var frame = 0; frame < 900; frame++)
+        {
+            fastest = MathF.Max(fastest, agent.DesiredVelocity.Length());
+            agent.Transform.Position += agent.DesiredVelocity / 60f;
+            game.RunFrames(1);
+        }
+
+        Assert.True(agent.HasArrived, $"stopped {agent.RemainingDistance} short of the end, stopping distance {stoppingDistance}");
+        Assert.True(agent.RemainingDistance <= agent.StoppingDistance, $"stopped at {agent.RemainingDistance}");
+        Assert.True(agent.RemainingDistance > agent.StoppingDistance - NavAgent.ArrivalTolerance);
+        Assert.Equal(Vector3.Zero, agent.DesiredVelocity);
+        // A speed of 0.8 in units of 4 m/s.
+        Assert.Equal(3.2f, fastest, 2);
+    }
+
+    [Fact]
+    public void Without_a_path_yet_the_remaining_distance_is_the_straight_line_and_without_a_destination_it_is_unknown()
+    {
+        var game = new TestGame(scene => scene.CreateEntity("Walker").AddComponent<NavAgent>());
+        var agent = game.Find("Walker").GetComponent<NavAgent>()!;
+
+        Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
+        Assert.False(agent.HasArrived);
+
+        // Switched off (a sleeping guard), the agent can find no path: the straight line stands in.
+        agent.Enabled = false;
+        agent.SetDestination(new Vector3(6, 0, 0));
+
+        Assert.False(agent.HasPath);
+        Assert.Equal(6f, agent.RemainingDistance, 3);
+        Assert.False(agent.HasArrived);
+    }
+
     [Fact]
     public void With_no_stopping_distance_the_remaining_distance_falls_to_zero_on_the_destination()
     {
@@ -280,7 +329,7 @@ public class NavAgentTests
 
         Assert.Equal(held, agent.Transform.Position);
         Assert.False(agent.HasPath);
-        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.Equal(6f - held.X, agent.RemainingDistance, 3);
 
         agent.Enabled = true;
         Assert.True(game.RunUntil(() => agent.HasArrived, 10), "did not resume towards its destination");

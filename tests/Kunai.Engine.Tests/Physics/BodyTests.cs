@@ -39,6 +39,45 @@ public sealed class BodyTests
         Assert.InRange(held.Y - ball.Transform.Position.Y, 0.6f, 0.95f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_standing_body_pushed_up_and_spun_slides_over_the_ground_but_is_never_lifted_or_tipped(bool gravity)
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var guard = s.Scene.CreateEntity("Guard");
+        var capsule = guard.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.8f;
+        var body = guard.AddComponent<Body>();
+        body.UseGravity = gravity;
+        body.Standing = true;
+        // A ball rolled hard into his legs from the side, on top of a shove that would lift and spin him.
+        var ball = s.Ball("Ball", new Vector3(0f, 0.3f, -2f), radius: 0.3f, useGravity: false);
+        ball.GetComponent<Body>()!.Mass = 20f;
+        ball.GetComponent<Body>()!.Velocity = new Vector3(0f, 0f, 6f);
+        var highest = 0f;
+        var tilt = 0f;
+
+        for (var step = 0; step < 250; step++)
+        {
+            if (step < 50)
+            {
+                body.Velocity = new Vector3(1.5f, 2f, 0f);
+                body.AngularVelocity = new Vector3(3f, 0f, 3f);
+            }
+            s.Steps(1);
+            highest = MathF.Max(highest, MathF.Abs(guard.Transform.Position.Y));
+            tilt = MathF.Max(tilt, 1f - Vector3.Dot(guard.Transform.Up, Vector3.UnitY));
+        }
+
+        Assert.InRange(highest, 0f, 1e-4f);
+        Assert.InRange(tilt, 0f, 1e-4f);
+        Assert.True(guard.Transform.Position.X > 1f, "the shove did not slide him along the ground");
+    }
+
     [Fact]
     public void A_kinematic_body_moves_only_with_its_transform()
     {

@@ -91,6 +91,10 @@ public class EnemyAITests
     {
         var s = new CombatScene(scene => Brawler(scene, "Brawler", new Vector3(0f, 0f, 1f), reHitTime: 1f));
         var ai = Ai(s, "Brawler");
+        // The ninja a metre away, within his reach.
+        var agent = s.Game.Find("Brawler").GetComponent<NavAgent>()!;
+        agent.StoppingDistance = 1.5f;
+        agent.SetDestination(Vector3.Zero);
         ai.playerDetected = true;
 
         s.Game.RunSeconds(4.5);

@@ -98,10 +98,10 @@ public class FollowerAndLegsTests
     }
 
     [Theory]
-    [InlineData(false, 0.5f, 0.5f)]
-    [InlineData(false, 1f, 1f)]
-    [InlineData(true, 0.5f, 0.5f)]
-    [InlineData(true, 2f, 1f)]
+    [InlineData(false, 2f, 0.5f)]
+    [InlineData(false, 4f, 1f)]
+    [InlineData(true, 2f, 0.5f)]
+    [InlineData(true, 6f, 1f)]
     public void The_legs_move_at_the_wanted_speed_and_blend_the_gait_toward_the_run(bool dynamicBody, float speed, float forward)
     {
         var (game, legs) = Legs(dynamicBody);

@@ -55,6 +55,41 @@ public class EnemyMeleeTests
         Assert.Equal(50f, s.Controller.CurrentHealth);
     }
 
+    [Theory]
+    [InlineData(AttackType.Hand2Hand)]
+    [InlineData(AttackType.MeleeWeapon)]
+    public void A_first_kind_brawlers_fist_hurts_once_in_each_punch_window_whatever_the_volume_says(AttackType volume)
+    {
+        var s = new CombatScene(scene =>
+        {
+            var brawler = CombatScene.Gunman(scene, "Brawler", new Vector3(0f, 0f, 1f));
+            var fist = brawler.CreateChild("Fist", new Vector3(0f, 1f, -0.5f));
+            fist.AddComponent<BoxCollider>().IsTrigger = true;
+            var hit = fist.AddComponent<HitCheck>();
+            hit.Attack_Type = volume;
+            hit.enemyAI = brawler.GetComponent<EnemyAI>();
+            hit.damage = 10;
+            hit.HitObjectTags.Add("Player");
+        }, ninjaBody: true);
+        var brawler = s.Game.Find("Brawler").GetComponent<EnemyAI>()!;
+        var fist = s.Game.Find("Fist").GetComponent<HitCheck>()!;
+
+        fist.OnTriggerEnter(NinjaCapsule(s));
+        Assert.Equal(100f, s.Controller.CurrentHealth);
+
+        // The "Punch" step's clip opens the window; one landing closes it.
+        brawler.SetHittingTrue();
+        fist.OnTriggerEnter(NinjaCapsule(s));
+        fist.OnTriggerEnter(NinjaCapsule(s));
+        Assert.Equal(90f, s.Controller.CurrentHealth);
+        Assert.False(brawler.hitting);
+
+        // The "HitStick" step opens it again.
+        brawler.SetHittingTrue();
+        fist.OnTriggerEnter(NinjaCapsule(s));
+        Assert.Equal(80f, s.Controller.CurrentHealth);
+    }
+
     [Fact]
     public void A_swing_that_carries_the_blade_into_the_ninja_hurts_him_as_it_enters()
     {
@@ -163,7 +198,7 @@ public class EnemyMeleeTests
     [Theory]
     [InlineData(0f)]
     [InlineData(5f)]
-    public void A_fist_fighter_reaches_seven_tenths_whatever_its_agent_was_set_to(float sceneValue)
+    public void A_fist_fighter_reaches_nine_tenths_whatever_its_agent_was_set_to(float sceneValue)
     {
         var s = new CombatScene(scene =>
         {
@@ -176,7 +211,7 @@ public class EnemyMeleeTests
 
         fists.EquipHandToHand();
 
-        Assert.Equal(0.7f, fighter.GetComponent<NavAgent>()!.StoppingDistance);
+        Assert.Equal(0.9f, fighter.GetComponent<NavAgent>()!.StoppingDistance);
         Assert.Equal(3f, fists.Hand2Hand_Attack_Speed);
     }
 }

@@ -34,8 +34,10 @@ public static class GuardFigure
         var body = guard.AddComponent<Body>();
         body.UseGravity = false;
         body.IsKinematic = true;
+        body.Standing = true;
         var agent = guard.AddComponent<NavAgent>();
         agent.UpdatePosition = false;
+        agent.Speed = MissionFigures.WalkGait;
         guard.AddComponent<AgentSteering>();
         guard.AddComponent<WalkerLocomotion>();
         guard.AddComponent<AudioSource>();
@@ -47,8 +49,11 @@ public static class GuardFigure
         return enemy;
     }
 
-    /// <summary>The bar floats over the head, two levels below the guard, as the bar component expects.</summary>
-    private static void HealthBar(Entity guard, Transform camera)
+    /// <summary>
+    /// A thin bar over the guard's head that shrinks with his health and turns to face <paramref name="camera"/>;
+    /// it sits two levels below the guard, as the bar component expects.
+    /// </summary>
+    public static void HealthBar(Entity guard, Transform camera)
     {
         var holder = guard.CreateChild("HealthBarHolder", new Vector3(0f, 2.15f, 0f));
         var bar = holder.CreateChild("HealthBar");

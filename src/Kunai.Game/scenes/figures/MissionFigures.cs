@@ -18,7 +18,11 @@ namespace Kunai.Game.Scenes.Figures;
 /// </summary>
 /// <remarks>
 /// Guns hang from the hands pointing down and come level in the "Aim" pose, so a guard's aim only rests on
-/// the ninja once he has raised his gun. Fists and melee weapons are trigger boxes that hurt only "Player".
+/// the ninja once he has raised his gun; the shot's recoil kicks the gun straight back along its barrel and
+/// never tilts it, so a shot resolved on the recoil's first frames still finds the ninja. Fists and melee
+/// weapons are trigger boxes that hurt only "Player"; the first kind's brawler punches with one too.
+/// Characters walk at a gait (<see cref="AgentSteering"/>); their bodies stand (<see cref="Body.Standing"/>),
+/// so no push lifts them off the ground.
 /// Fighters of the second kind stand awake; a mission that wants one asleep until the ninja comes near sets
 /// its <see cref="EnemyAI_Alternate.Optimized_AI"/> to <see cref="OPTIMIZED_AI.YES"/>.
 /// </remarks>
@@ -28,6 +32,15 @@ public static class MissionFigures
     public const float CapsuleHeight = 1.8f;
     public const string RadarSprite = "radarSprite";
     public const string BulletName = "Bullet";
+    /// <summary>A walking character's gait until its behaviour sets one.</summary>
+    public const float WalkGait = 0.5f;
+
+    /// <summary>The gait the first kind walks at once aware: the second kind's chase gait.</summary>
+    public const float FirstKindGait = EnemyAI_Alternate.ChaseSpeed;
+
+    private static readonly Vector3 FistPlace = new(0f, -0.62f, 0f);
+    private static readonly Vector3 FistSize = new(0.18f);
+    private static readonly Vector3 StickSize = new(0.18f, 0.5f, 0.18f);
 
     private static readonly Color Skin = new(0.86f, 0.7f, 0.56f);
     private static readonly Color Steel = new(0.72f, 0.74f, 0.78f);
@@ -44,6 +57,7 @@ public static class MissionFigures
     {
         var guard = Figure(scene, name, position, yaw, new Color(0.14f, 0.18f, 0.32f), Skin, "Enemy");
         guard.AddComponent<EnemyAI>();
+        guard.GetComponent<NavAgent>()!.Speed = FirstKindGait;
         var guns = guard.AddComponent<WeaponManagerScript>();
         guns.enemyTags.Add("Player");
         guns.captiveTags.Add("NPC");
@@ -53,10 +67,16 @@ public static class MissionFigures
     }
 
     /// <summary>A brawler of the first kind in a navy guard's uniform: no gun, he fights with his fists in a punching rhythm.</summary>
-    public static Entity StreetBrawler(Scene scene, string name, Vector3 position, float yaw = 0f)
+    public static Entity StreetBrawler(Scene scene, string name, Vector3 position, float yaw = 0f, int damage = 10)
     {
         var guard = Figure(scene, name, position, yaw, new Color(0.2f, 0.16f, 0.3f), Skin, "Enemy");
-        guard.AddComponent<EnemyAI>();
+        var brawler = guard.AddComponent<EnemyAI>();
+        guard.GetComponent<NavAgent>()!.Speed = FirstKindGait;
+        var arm = Part(guard, HumanoidRig.ArmR);
+        brawler.forearm = arm;
+        // Fist and stick in one volume: his punch and his stick swing reach a little past a bare fist.
+        var fist = HitVolume(arm.CreateChild("Fist", FistPlace), guard, AttackType.Hand2Hand, new Vector3(0f, -0.15f, 0f), StickSize, damage);
+        fist.enemyAI = brawler;
         return guard;
     }
 
@@ -137,8 +157,7 @@ public static class MissionFigures
         fighter.AddComponent<HandToHandCombat>();
         var arm = Part(fighter, HumanoidRig.ArmR);
         ai.rightforearm = arm;
-        var fist = arm.CreateChild("Fist", new Vector3(0f, -0.62f, 0f));
-        HitVolume(fist, fighter, AttackType.Hand2Hand, Vector3.Zero, new Vector3(0.18f), fistDamage);
+        HitVolume(arm.CreateChild("Fist", FistPlace), fighter, AttackType.Hand2Hand, Vector3.Zero, FistSize, fistDamage);
         return fighter;
     }
 
@@ -211,7 +230,9 @@ public static class MissionFigures
         var rigid = e.AddComponent<Body>();
         rigid.UseGravity = false;
         rigid.IsKinematic = true;
-        e.AddComponent<NavAgent>();
+        rigid.Standing = true;
+        // A walk until a behaviour asks for another gait.
+        e.AddComponent<NavAgent>().Speed = WalkGait;
         e.AddComponent<AgentSteering>();
         e.AddComponent<WalkerLocomotion>();
         e.AddComponent<AudioSource>().Spatial = true;

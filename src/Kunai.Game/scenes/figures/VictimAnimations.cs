@@ -36,6 +36,11 @@ public static class VictimAnimations
     public const string Cower = "Cower";
     public const string Panic = "Panic";
 
+    /// <summary>How far a shot kicks the shoulders back.</summary>
+    private const float RecoilKick = 0.06f;
+
+    private static readonly Vector3 TorsoRest = new(0f, 0.1f, 0f);
+
     /// <summary>The sword's two swing triggers, first and second (its <c>MeleeWeapon_Animation</c>).</summary>
     public static readonly string[] SwordSwings = { "SwordSlashA", "SwordSlashB" };
 
@@ -168,13 +173,16 @@ public static class VictimAnimations
         return clip;
     }
 
+    // The kick drives the shoulders straight back and the gun with them along its barrel: nothing tilts, so the
+    // aim the shot is resolved on, on the recoil's first frames, stays where the guard pointed it.
     private static AnimationClip Recoil()
     {
         var clip = new AnimationClip(Shoot, 0.3f, loop: false, Interpolation.Smooth);
-        clip.AddRotation(HumanoidRig.ArmR, 0f, new Vector3(-90f, 0f, 0f)).AddRotation(HumanoidRig.ArmR, 0.05f, new Vector3(-104f, 0f, 0f)).AddRotation(HumanoidRig.ArmR, 0.3f, new Vector3(-90f, 0f, 0f));
-        clip.AddRotation(HumanoidRig.ArmL, 0f, new Vector3(-90f, 0f, 0f)).AddRotation(HumanoidRig.ArmL, 0.05f, new Vector3(-104f, 0f, 0f)).AddRotation(HumanoidRig.ArmL, 0.3f, new Vector3(-90f, 0f, 0f));
+        clip.AddRotation(HumanoidRig.ArmR, 0f, new Vector3(-90f, 0f, 0f));
+        clip.AddRotation(HumanoidRig.ArmL, 0f, new Vector3(-90f, 0f, 0f));
         clip.AddRotation(HumanoidRig.Weapon, 0f, new Vector3(90f, 0f, 0f));
-        clip.AddRotation(HumanoidRig.Torso, 0f, Vector3.Zero).AddRotation(HumanoidRig.Torso, 0.05f, new Vector3(-5f, 0f, 0f)).AddRotation(HumanoidRig.Torso, 0.3f, Vector3.Zero);
+        clip.AddRotation(HumanoidRig.Head, 0f, new Vector3(5f, 0f, 0f)).AddRotation(HumanoidRig.Head, 0.05f, new Vector3(-4f, 0f, 0f)).AddRotation(HumanoidRig.Head, 0.3f, new Vector3(5f, 0f, 0f));
+        clip.AddPosition(HumanoidRig.Torso, 0f, TorsoRest).AddPosition(HumanoidRig.Torso, 0.05f, TorsoRest - new Vector3(0f, 0f, RecoilKick)).AddPosition(HumanoidRig.Torso, 0.3f, TorsoRest);
         return clip;
     }
 

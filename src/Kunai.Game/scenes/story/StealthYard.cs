@@ -22,6 +22,16 @@ public static class StealthYard
     public const float BrawlerReach = 1.2f;
     public const string Title = "Stealth yard: stay unseen";
 
+    /// <summary>The tutorial panel's brief.</summary>
+    public const string Brief = "Defeat the eight guards without being seen. A camera or a lookout that spots you ends the mission, and the captive must not be hurt.";
+
+    /// <summary>The patrols' gait: an unhurried walk, 1.2 m/s on the legs' run clip.</summary>
+    public const float PatrolGait = 0.3f;
+
+    /// <summary>How far ahead and how wide a walking patrol sees.</summary>
+    public const float PatrolSight = 6f;
+    public const float PatrolSightWidth = 4f;
+
     private static readonly Color WallColor = new(0.66f, 0.64f, 0.6f);
 
     public static Entity Build(Scene scene, Transform camera, Entity caughtText)
@@ -51,8 +61,10 @@ public static class StealthYard
 
         var loop = Place(root, MissionFigures.ClubFighter(scene, "LoopPatrol", new Vector3(14f, 0f, 28f), 0f));
         Patrol(root, loop, repeat: true, stopAt: null, new Vector3(14f, 0f, 28f), new Vector3(18f, 0f, 28f), new Vector3(18f, 0f, 34f), new Vector3(14f, 0f, 34f));
+        VisionVolumes.Add(loop, VisionType.FrontVision, reach: PatrolSight, width: PatrolSightWidth);
         var oneWay = Place(root, MissionFigures.Brawler(scene, "OneWayPatrol", new Vector3(-16f, 0f, 30f), 0f));
         Patrol(root, oneWay, repeat: false, stopAt: 2, new Vector3(-16f, 0f, 30f), new Vector3(-8f, 0f, 30f), new Vector3(-8f, 0f, 38f));
+        VisionVolumes.Add(oneWay, VisionType.FrontVision, reach: PatrolSight, width: PatrolSightWidth);
 
         var alarmPoint = root.CreateChild("AlarmPoint", new Vector3(-18f, 0f, 42f));
         var lookout = Place(root, MissionFigures.Rifleman(scene, "Lookout", new Vector3(-4f, 0f, 40f), 180f));
@@ -63,8 +75,9 @@ public static class StealthYard
         // Their reach is scene data: the gunman shoots from across the lawn, the brawler closes in.
         gunman.GetComponent<NavAgent>()!.StoppingDistance = GunmanReach;
         brawler.GetComponent<NavAgent>()!.StoppingDistance = BrawlerReach;
-        gunman.GetComponent<EnemyAI>()!.partners.Add(brawler);
-        brawler.GetComponent<EnemyAI>()!.partners.Add(gunman);
+        // Partners: a hit on either sets the other on the ninja.
+        Partner(gunman, brawler);
+        Partner(brawler, gunman);
 
         var civilian = Place(root, MissionFigures.Civilian(scene, "Civilian", new Vector3(4f, 0f, 30f), 0f, variant: 1));
         var npc = civilian.GetComponent<NPCScript>()!;
@@ -74,9 +87,17 @@ public static class StealthYard
         messenger.GetComponent<NPCScript>()!.safePoints.Add(gunman.Transform);
 
         Place(root, MissionFigures.Captive(scene, "Captive", new Vector3(5f, 0f, 0f), 270f));
+        foreach (var enemy in new[] { rearGuard, wallGuard, sleeper, loop, oneWay, lookout, gunman, brawler }) GuardFigure.HealthBar(enemy, camera);
 
         Ground(root);
         return root;
+    }
+
+    private static void Partner(Entity enemy, Entity partner)
+    {
+        var ai = enemy.GetComponent<EnemyAI>()!;
+        ai.partners.Add(partner);
+        ai.alertPartnersAfter = AlertPartnersAfter.Killed;
     }
 
     private static Entity Place(Entity root, Entity figure)
@@ -88,7 +109,7 @@ public static class StealthYard
     private static void Patrol(Entity root, Entity walker, bool repeat, int? stopAt, params Vector3[] points)
     {
         var mover = walker.AddComponent<RunCirclesNavMesh>();
-        mover.speed = 1.2f;
+        mover.speed = PatrolGait;
         mover.repeatWaypoints = repeat;
         mover.allowStop = stopAt is not null;
         mover.stopWaypoint = stopAt ?? 0;
