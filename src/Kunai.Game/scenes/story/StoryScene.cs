@@ -4,6 +4,7 @@ using Kunai.Engine.Navigation;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
+using Kunai.Game.Scenes.World;
 using Kunai.Game.Story;
 using Kunai.Platform.Cameras;
 
@@ -22,22 +23,9 @@ public sealed class StoryScene : ISceneBuilder
         // The level setup wakes first, so the selected mission is on before the ninja and the guards wake.
         var levels = scene.CreateEntity("LevelsManager").AddComponent<LevelsManager>();
 
-        var render = scene.GetSystem<RenderRegistry>()!;
-        render.FogEnabled = true;
-        render.FogMode = FogMode.Linear;
-        render.FogStart = 40f;
-        render.FogEnd = 140f;
         var sun = scene.CreateEntity("Directional Light");
-        sun.Transform.Rotation = MathX.FromEuler(48f, -35f, 0f);
         sun.AddComponent<DirectionalLight>();
 
-        var ground = scene.CreateEntity("Ground");
-        ground.AddComponent<GroundCollider>();
-        var turf = ground.AddComponent<MeshRenderer>();
-        turf.Mesh = SceneryMeshes.Ground(120f, 120f, 3f, new Color(0.45f, 0.58f, 0.33f), 0.07f, seed: 11);
-        turf.Static = true;
-        // The ground only receives shadows; drawing it into the shadow map would only cost time.
-        turf.CastShadows = false;
         var navigation = scene.CreateEntity("Navigation").AddComponent<NavigationBaker>();
         navigation.Min = new Vector3(-60f, 0f, -60f);
         navigation.Max = new Vector3(60f, 0f, 60f);
@@ -45,7 +33,10 @@ public sealed class StoryScene : ISceneBuilder
         var camera = scene.CreateEntity("Main Camera");
         camera.Tag = "MainCamera";
         // The radar blips over the characters are for a radar's camera; in the player's view they hung in the air as red quads.
-        camera.AddComponent<Camera>().CullingMask &= ~Layers.Mask(Layers.Radar);
+        var lens = camera.AddComponent<Camera>();
+        lens.CullingMask &= ~Layers.Mask(Layers.Radar);
+        // The missions played so far are by day; the yard of both stands on the flat ground south of town.
+        CoastWorld.Build(scene, WorldLook.Day, sun, lens);
         camera.AddComponent<CaptureScreen>();
         var ninja = NinjaBuilder.Build(scene, Vector3.Zero, 0f);
         var view = camera.AddComponent<ThirdPersonCamera>();
@@ -64,8 +55,8 @@ public sealed class StoryScene : ISceneBuilder
         var missions = new[] { TestRange.Build(scene, camera.Transform), StealthYard.Build(scene, camera.Transform, caught) };
         Goals(missions[0], manager, TestRange.Enemies, TestRange.CashGoal);
         Goals(missions[1], manager, StealthYard.Enemies, 0f);
-        Area(missions[0], navigation, new Vector3(-22f, 0f, -14f), new Vector3(22f, 0f, 30f));
-        Area(missions[1], navigation, new Vector3(-26f, 0f, -12f), new Vector3(26f, 0f, 50f));
+        Area(missions[0], navigation, WorldPlaces.Yard + new Vector3(-22f, 0f, -14f), WorldPlaces.Yard + new Vector3(22f, 0f, 30f));
+        Area(missions[1], navigation, WorldPlaces.Yard + new Vector3(-26f, 0f, -12f), WorldPlaces.Yard + new Vector3(26f, 0f, 50f));
         foreach (var mission in missions) mission.SetActive(false);
         levels.levels = missions;
         levels.briefs = new Entity?[missions.Length];
