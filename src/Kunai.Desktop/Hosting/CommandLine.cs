@@ -33,7 +33,9 @@ public static class CommandLine
         var screenshotScale = CheckedOptions.WholeNumber("--screenshot-scale", "Save the --screenshot at N times the screen size (4: 4096 × 2304; default 1).", 1, 8);
         var bench = CheckedOptions.Choice("--bench", "Run a benchmark instead of the game: 'render' times the frames of the test street, or of --scene (use --frames N); 'play' plays the story mission of --mission for --frames frames (7200) and reports the worst frame and allocation.", RenderBenchmark.Name, PlayBenchmark.Name);
 
-        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench };
+        var map = new Option<string?>("--map") { Description = "Write a top-down picture of the coast (roads, buildings, water, the missions' starts and targets, numbered) to FILE as a PNG, and exit." };
+
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench, map };
         root.Validators.Add(result =>
         {
             // The options' own values are checked as they are parsed; reading a malformed one here would throw.
@@ -42,6 +44,7 @@ public static class CommandLine
         });
         root.SetAction(result =>
         {
+            if (result.GetValue(map) is { } mapFile) return WorldMapPicture.Write(mapFile, Console.Error);
             // A scenario's own mission line, read later, takes precedence.
             if (result.GetValue(mission) is { } chosen) MainMenuController.selectedLevel = chosen;
             var options = new GameOptions
