@@ -70,7 +70,7 @@ public static class TownLots
             for (var k = -1; k <= 1; k += 2)
             {
                 var corner = centre + along * (i * width / 2f) + right * (k * depth / 2f);
-                if (CoastTerrain.DistanceOutside(corner.X, corner.Y, CoastTerrain.FlatMin, CoastTerrain.FlatMax) > 0f) return false;
+                if (CoastTerrain.DistanceOutside(corner.X, corner.Y, CoastTerrain.FlatMin, CoastTerrain.FlatMax) > 4f) return false;
                 if (!plan.IsFree(corner, 0.3f)) return false;
             }
         }

@@ -66,8 +66,9 @@ public sealed class WorldPlan
         }
         foreach (var f in footprints)
         {
-            var reach = MathF.Max(f.Size.X, f.Size.Z) * 0.5f;
-            if (Vector2.Distance(centre, new Vector2(f.Base.X, f.Base.Z)) < reach + radius) return false;
+            var local = Vector3.Transform(new Vector3(centre.X - f.Base.X, 0f, centre.Y - f.Base.Z), Quaternion.Conjugate(f.Rotation));
+            var half = new Vector2(f.Size.X, f.Size.Z) * 0.5f;
+            if (CoastTerrain.DistanceOutside(local.X, local.Z, -half, half) < radius) return false;
         }
         return true;
     }
