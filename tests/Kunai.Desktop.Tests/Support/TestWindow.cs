@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Kunai.Desktop.Hosting;
 using Kunai.Desktop.Rendering;
 using Kunai.Testing;
 using Raylib_cs;
@@ -6,37 +7,36 @@ using Raylib_cs;
 namespace Kunai.Desktop.Tests.Support;
 
 /// <summary>
-/// A hidden window in the test's own process with a canvas to draw a test scene into, for checks on what the
-/// renderer makes of it pixel by pixel.
+/// The game's window in the test's own process, with a canvas to draw a test scene into, for checks on what the
+/// renderer makes of it pixel by pixel and on how the window answers the game.
 /// </summary>
 /// <remarks>
 /// There is one window for the whole test process, made and used on a thread of its own: a window opened after an
 /// earlier one was closed can call into the GL driver that was unloaded with it (a crash of the test host), and GL
 /// calls must come from the thread that made the context, while the test runner moves tests between threads.
 /// </remarks>
-internal sealed class RendererWindow
+internal sealed class TestWindow
 {
     private static readonly BlockingCollection<Action> Jobs = StartDrawingThread();
-    private static RendererWindow? shared;
+    private static TestWindow? shared;
     private readonly RenderTexture2D canvas;
 
-    private RendererWindow()
+    private TestWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Letterbox.CanvasWidth, Letterbox.CanvasHeight, "renderer test");
+        // Opened as the game opens its own, so tests of the window itself can run in it too.
+        Assert.True(WindowHost.OpenWindow(vsync: false), "no window could be opened");
         canvas = Raylib.LoadRenderTexture(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
     }
 
     /// <summary>Runs <paramref name="test"/> on the window's thread and passes on what it throws.</summary>
-    public static void Run(Action<RendererWindow> test)
+    public static void Run(Action<TestWindow> test)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         Jobs.Add(() =>
         {
             try
             {
-                shared ??= new RendererWindow();
+                shared ??= new TestWindow();
                 test(shared);
                 done.SetResult();
             }
