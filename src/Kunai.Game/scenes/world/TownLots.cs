@@ -10,7 +10,7 @@ namespace Kunai.Game.Scenes.World;
 public static class TownLots
 {
     private const float Gap = 1.5f;
-    private const float SetBack = 1f;
+    private const float SetBack = 2f;
 
     public static void Place(WorldPlan plan)
     {
