@@ -9,8 +9,11 @@ public static class DataPaths
     /// <summary>The log: $XDG_STATE_HOME/kunai/kunai.log (default ~/.local/state/kunai/kunai.log).</summary>
     public static string LogFile => Path.Combine(XdgFolder("XDG_STATE_HOME", Path.Combine(".local", "state")), "kunai", "kunai.log");
 
+    /// <summary>The user's own picture folder: $XDG_PICTURES_DIR (default ~/Pictures).</summary>
+    public static string PicturesFolder => XdgFolder("XDG_PICTURES_DIR", "Pictures");
+
     /// <summary>Screenshots: $XDG_PICTURES_DIR/Kunai (default ~/Pictures/Kunai).</summary>
-    public static string ScreenshotFolder => Path.Combine(XdgFolder("XDG_PICTURES_DIR", "Pictures"), "Kunai");
+    public static string ScreenshotFolder => Path.Combine(PicturesFolder, "Kunai");
 
     private static string XdgFolder(string variable, string fallbackUnderHome)
     {

@@ -31,7 +31,7 @@ internal static class RenderBenchmark
         platform.Log = session.Log;
         var sceneName = options.BenchScene ?? TestStreetScene.SceneName;
         if (!session.LoadStartScene(sceneName)) return 2;
-        if (!WindowHost.OpenWindow(vsync: false)) return 3;
+        if (!WindowHost.OpenWindow(vsync: false)) return WindowHost.NoDisplay;
 
         var canvas = WindowHost.LoadCanvas();
         var runtime = session.Runtime;

@@ -14,18 +14,25 @@ public static class ScenarioParser
     private const string Usage =
         "a step is one of: scene, mission, pref set, wait, press, key, hold, stick, autoplay, expect";
 
-    public static Scenario ParseFile(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public static Scenario ParseFile(string path)
+    {
+        using var reader = new StreamReader(path);
+        return Parse(reader, Path.GetFileName(path));
+    }
 
-    public static Scenario Parse(string text, string name)
+    public static Scenario Parse(string text, string name) => Parse(new StringReader(text), name);
+
+    /// <summary>Reads a scenario line by line from <paramref name="reader"/>, at most <see cref="ScenarioLines.MaxCharacters"/> of it.</summary>
+    public static Scenario Parse(TextReader reader, string name)
     {
         var steps = new List<ScenarioStep>();
-        var lines = text.Split('\n');
+        var lines = new ScenarioLines(reader);
         var gameStartedAt = 0;
         ScenarioStep? scene = null;
-        for (var i = 0; i < lines.Length; i++)
+        while (lines.Next() is { } text)
         {
-            var number = i + 1;
-            var tokens = Tokenize(lines[i], number, out var source);
+            var number = lines.Number;
+            var tokens = Tokenize(text, number, out var source);
             if (tokens.Count == 0) continue;
             var step = ParseStep(tokens, number, source);
             if (step.Kind is StepKind.PrefSet or StepKind.Scene or StepKind.Mission && gameStartedAt > 0)

@@ -23,8 +23,8 @@ public static class ScenarioPlayback
     public const int Malformed = 2;
 
     /// <summary>
-    /// Reads <see cref="GameOptions.ScenarioFile"/>, writes its `pref set` lines to the store the game
-    /// will open (a fresh temporary one unless --prefs names a folder), picks the start scene (the
+    /// Reads <see cref="GameOptions.ScenarioFile"/>, chooses the store the game will open (a fresh
+    /// temporary one unless --prefs names a folder), picks the start scene (the
     /// command line's when <paramref name="sceneGiven"/>, else the file's `scene` line, else 0), and
     /// runs <paramref name="host"/> with the prepared options.
     /// </summary>
@@ -60,7 +60,6 @@ public static class ScenarioPlayback
         var prepared = options with { Scenario = scenario, Scene = scene, PrefsFolder = options.PrefsFolder ?? temporaryPrefs };
         try
         {
-            WritePrefs(scenario, prepared.PrefsFolder!);
             // The process-wide choice the mission selection hands to the story scene.
             if (scenario.Mission is { } mission) MainMenuController.selectedLevel = mission;
             output.WriteLine($"scenario {scenario.Name}: {scenario.Steps.Count} steps from scene {scene}");
@@ -85,6 +84,7 @@ public static class ScenarioPlayback
         var platform = new RecordingPlatform();
         using var session = new GameSession(options, platform);
         ScenarioServices.AddScenarioScenes(session.Runtime);
+        WritePrefs(options.Scenario!, session.Runtime.Prefs);
         if (!session.LoadStartScene(options.Scene)) return Malformed;
 
         var driver = new ScenarioDriver(options.Scenario!, session.Runtime, ScenarioServices.ForGame(), output);
@@ -100,12 +100,13 @@ public static class ScenarioPlayback
 
     /// <summary>
     /// The window's driver for a scenario run, or null without one. Call it before the start scene
-    /// loads (it registers the scenario scenes).
+    /// loads (it registers the scenario scenes and writes the file's `pref set` lines).
     /// </summary>
     public static ScenarioDriver? ForWindow(GameOptions options, Runtime runtime)
     {
         if (options.Scenario is null) return null;
         ScenarioServices.AddScenarioScenes(runtime);
+        WritePrefs(options.Scenario, runtime.Prefs);
         return new ScenarioDriver(options.Scenario, runtime, ScenarioServices.ForGame(), Console.Out);
     }
 
@@ -117,10 +118,12 @@ public static class ScenarioPlayback
         return probe.Scenes.Exists(scene);
     }
 
-    /// <summary>Writes the store as an earlier run would have left it, and closes it for the game to open.</summary>
-    private static void WritePrefs(Scenario scenario, string folder)
+    /// <summary>
+    /// Writes the store as an earlier run would have left it, through the run's own store, so that whatever
+    /// opening it met (a damaged file moved aside) is in the run's log for `expect log`.
+    /// </summary>
+    private static void WritePrefs(Scenario scenario, IPreferenceStore store)
     {
-        using var store = SqlitePreferenceStore.Open(folder, new Log());
         foreach (var step in scenario.PrefWrites)
         {
             if (step.Value is int i) store.SetInt(step.Name, i);

@@ -140,6 +140,7 @@ public sealed class Lifecycle
     internal void TearDown(Scene scene)
     {
         foreach (var root in scene.Roots.ToArray()) DestroyEntityNow(root);
+        foreach (var template in scene.TakeTemplates()) DestroyEntityNow(template);
         scene.IsLive = false;
         foreach (var system in scene.Systems) system.Shutdown();
         pendingStarts.RemoveAll(c => c.IsDestroyed);

@@ -77,11 +77,12 @@ public sealed class Runtime
 
     /// <summary>
     /// Runs one frame of <paramref name="unscaledDelta"/> real seconds:
-    /// input edges, starts, physics steps, frame pass, delayed calls, routines, late pass, destroys, scene load.
+    /// log lines posted from other threads, input edges, starts, physics steps, frame pass, delayed calls, routines, late pass, destroys, scene load.
     /// </summary>
     public void Tick(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
+        Log.WritePosted();
         Input.BeginFrame();
         var scene = Scenes.Active;
 

@@ -87,7 +87,10 @@ public sealed class SceneManager
         if (fromBuild) keptDuringBuild.Add(root);
     }
 
-    /// <summary>Creates an inactive template entity that clones are made from.</summary>
+    /// <summary>
+    /// Creates an inactive template entity that clones are made from, kept for the whole run (make it once); a
+    /// scene's own templates come from <see cref="Scene.CreateTemplate"/>.
+    /// </summary>
     public Entity CreateTemplate(string name) => Templates.CreateEntity(name);
 
     /// <summary>The first active entity with exactly this name (or slash path from a root).</summary>

@@ -46,6 +46,18 @@ public sealed class ScenarioParserTests
     }
 
     [Fact]
+    public void A_file_is_read_up_to_its_size_limit_and_one_past_it_is_malformed_at_the_line_that_crossed_it()
+    {
+        const string step = "wait 0.1\n";
+        var fits = ScenarioLines.MaxCharacters / step.Length;
+        Assert.Equal(fits, ScenarioParser.Parse(new StringReader(string.Concat(Enumerable.Repeat(step, fits))), "long.scenario").Steps.Count);
+
+        var ex = Assert.Throws<ScenarioFormatException>(() => ScenarioParser.Parse(string.Concat(Enumerable.Repeat(step, fits + 1)), "huge.scenario"));
+        Assert.Equal(fits + 1, ex.Line);
+        Assert.Contains($"the file goes on past {ScenarioLines.MaxCharacters} characters", ex.Reason);
+    }
+
+    [Fact]
     public void Comments_and_blank_lines_are_ignored_but_a_hash_inside_quotes_is_text()
     {
         var scenario = ScenarioParser.Parse("# top\n\n  expect log \"#1 ready\"  # why\n", "s");
