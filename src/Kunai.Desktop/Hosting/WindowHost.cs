@@ -40,8 +40,10 @@ public static class WindowHost
         var screenshotSaved = true;
         using (var renderer = new SceneRenderer(session.Log))
         {
-            while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+            while (!platform.QuitRequested)
             {
+                // The close button asks the game's exit question where the scene has one; asked twice, it quits.
+                if (Raylib.WindowShouldClose() && !Kunai.Game.Consent.SC_Manager.AskToQuit(runtime)) break;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
                     (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 {

@@ -23,6 +23,7 @@ public sealed class PlaceholderScene(string name, string title, params (string L
 
     public void Build(Scene scene)
     {
+        ExitPanel.Build(scene);
         var sun = scene.CreateEntity("Directional Light");
         sun.Transform.Rotation = MathX.FromEuler(50f, -30f, 0f);
         sun.AddComponent<DirectionalLight>();

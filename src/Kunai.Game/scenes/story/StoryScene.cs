@@ -23,6 +23,7 @@ public sealed class StoryScene : ISceneBuilder
         // The level setup wakes first, so the selected mission is on before the ninja and the guards wake.
         var levels = scene.CreateEntity("LevelsManager").AddComponent<LevelsManager>();
         scene.CreateEntity("AdsManager").AddComponent<AdsManager>();
+        ExitPanel.Build(scene);
 
         var render = scene.GetSystem<RenderRegistry>()!;
         render.FogEnabled = true;
