@@ -12,8 +12,6 @@ public sealed class AutoType : Component
     public const string NextName = "Next";
     public const string OkName = "OK";
 
-    private static readonly Wait CharacterWait = Wait.RealSeconds(SecondsPerCharacter);
-
     public Label? txt;
 
     /// <summary>The text to type.</summary>
@@ -34,10 +32,20 @@ public sealed class AutoType : Component
         var ok = parent?.Find(OkName)?.Entity;
         if (next is not null) next.Interactable = false;
         if (ok != null) ok.SetActive(false);
-        for (var i = 0; i < text.Length; i++)
+        // Characters come by the clock, not one a frame, so the typing takes its length at any frame rate.
+        var start = Time.RealTime;
+        var shown = 0;
+        while (true)
         {
-            SetText(text[..(i + 1)]);
-            yield return CharacterWait;
+            var elapsed = Time.RealTime - start;
+            var due = Math.Min(text.Length, (int)(elapsed / SecondsPerCharacter) + 1);
+            if (due != shown)
+            {
+                shown = due;
+                SetText(text[..shown]);
+            }
+            if (elapsed >= text.Length * SecondsPerCharacter - 1e-4) break;
+            yield return Wait.NextFrame;
         }
         if (next is not null) next.Interactable = true;
         if (ok != null) ok.SetActive(true);

@@ -87,6 +87,9 @@ public sealed class MainMenuController : Component
     /// <summary>The weapon store's name display (a text).</summary>
     public Entity? WeaponName;
 
+    /// <summary>The weapon store's description of the weapon on show.</summary>
+    public Label? weaponDescription;
+
     public Button? buyWeapon;
 
     /// <summary>The weapon store's owned mark.</summary>
@@ -266,7 +269,7 @@ public sealed class MainMenuController : Component
         var backToMissions = loading_Scrip.GP_T_LS;
         loading_Scrip.GP_T_LS = false;
         if (Prefs.GetInt(PrefKeys.FirstTime, 0) == 0) yield break;
-        if (!backToMissions) StartRoutine(MMModelAnimation(true));
+        if (!backToMissions) ModelsIn();
     }
 
 
@@ -440,10 +443,17 @@ public sealed class MainMenuController : Component
     {
         SetActive(MMPanel, true);
         PlayItems(MMItems);
-        StartRoutine(MMModelAnimation(true));
+        ModelsIn();
     }
 
-    private void ModelsOut() => StartRoutine(MMModelAnimation(false));
+    private void ModelsIn() => StartRoutine(MMModelAnimation(true), nameof(MMModelAnimation));
+
+    /// <summary>A reveal still running would bring the rest of the models back behind the next panel: it stops first.</summary>
+    private void ModelsOut()
+    {
+        StopRoutine(nameof(MMModelAnimation));
+        StartRoutine(MMModelAnimation(false));
+    }
 
     private void OpenNinjaSelection()
     {

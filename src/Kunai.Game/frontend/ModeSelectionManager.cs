@@ -23,7 +23,8 @@ public sealed class ModeSelectionManager : Component
     {
         if (mainMenuController is null || !mainMenuController.TryBeginTransition()) return;
         MODE = modeName;
-        StartRoutine(EnablePanelsAccToModeE());
+        // Run by the menu: this panel is switched off half-way, which would stop a routine of its own.
+        mainMenuController.StartRoutine(EnablePanelsAccToModeE());
     }
 
     public IEnumerator EnablePanelsAccToModeE()

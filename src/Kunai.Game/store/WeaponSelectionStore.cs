@@ -75,6 +75,7 @@ public sealed class WeaponSelectionStore : Component
         SetFill(mmc.specFillSpeed, weapon.weaponSpeed);
         SetFill(mmc.specFillStealth, weapon.weaponStealth);
         SetCaption(mmc.WeaponName, weapon.name);
+        if (mmc.weaponDescription is not null) mmc.weaponDescription.Text = weapon.weaponDescription;
         var buy = mmc.buyWeapon == null ? null : mmc.buyWeapon.Entity;
         if (buy != null) SetCaption(buy.Transform.Find(BuyCaptionName)?.Entity, weapon.weaponPrice > 0 ? weapon.weaponPrice.ToString(CultureInfo.InvariantCulture) : "Earned in a mission");
 

@@ -70,7 +70,7 @@ public static class MenuParts
     /// <summary>The back control at a panel's top left, bound to the menu's back routing.</summary>
     public static Button Back(Entity panel, string name, MainMenuController menu)
     {
-        var back = Button(panel, name, "◀  Back", Light, Ink, Vector2.Zero, new Vector2(140f, 44f), new Vector2(24f, 20f), 19f);
+        var back = Button(panel, name, "←  Back", Light, Ink, Vector2.Zero, new Vector2(140f, 44f), new Vector2(24f, 20f), 19f);
         Text(back.Entity, name + "Key", "Backspace", 10f, new Color(0.08f, 0.08f, 0.1f, 0.6f), new Vector2(0.5f, 1f), new Vector2(140f, 12f), new Vector2(0f, -1f));
         back.OnClick.Add(menu, nameof(MainMenuController.BackToMM));
         return back;

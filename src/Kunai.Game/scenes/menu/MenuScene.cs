@@ -31,7 +31,7 @@ public sealed class MenuScene : ISceneBuilder
         MenuPanels.ModeSelection(root, menu);
         var ninjaPanel = NinjaPanels.NinjaSelection(root, menu, ninjas);
         NinjaPanels.ArcadeLevels(root, menu);
-        var store = StorePanel.Build(root, menu, weapons, coins);
+        var store = StorePanel.Build(root, menu, weapons);
         MissionPanel.Build(root, menu);
         coins.Add(MenuPanels.Store(root, menu));
         MenuPanels.DailyReward(root, menu);

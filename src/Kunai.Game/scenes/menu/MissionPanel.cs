@@ -44,7 +44,7 @@ public static class MissionPanel
 
     private static Entity Card(Entity row, MainMenuController menu, int mission, int column)
     {
-        var plate = MenuParts.Plate(row, "Mission" + mission, MenuParts.CardColor, new Vector2(0f, 0.5f), new Vector2(170f, 150f), new Vector2(column * 184f + 7f, 0f), catchesTouches: true).Entity;
+        var plate = MenuParts.Plate(row, "Mission" + mission, MenuParts.Steel, new Vector2(0f, 0.5f), new Vector2(170f, 150f), new Vector2(column * 184f + 7f, 0f), catchesTouches: true).Entity;
         // The first child is the lock overlay: a badge over the card's corner (the card itself greys out while locked).
         var locked = MenuParts.Plate(plate, "Mission" + mission + "Lock", new Color(0.02f, 0.02f, 0.03f, 0.85f), new Vector2(1f, 0f), new Vector2(50f, 50f), new Vector2(-6f, 6f)).Entity;
         var icon = locked.CreateChild("Mission" + mission + "LockIcon").AddComponent<Image>();
@@ -56,7 +56,7 @@ public static class MissionPanel
         MenuParts.Text(plate, "Mission" + mission + "Name", MissionNames[mission - 1], 18f, MenuParts.Light, new Vector2(0.5f, 1f), new Vector2(160f, 48f), new Vector2(0f, -12f), bold: true);
         var button = plate.AddComponent<Button>();
         button.PressedColor = new Color(0.68f, 0.68f, 0.68f);
-        button.DisabledColor = new Color(0.6f, 0.6f, 0.65f, 0.9f);
+        button.DisabledColor = new Color(0.42f, 0.42f, 0.46f, 0.92f);
         button.Interactable = false;
         button.OnClick.Add(menu, nameof(MainMenuController.LoadLevel), mission);
         return plate;

@@ -35,15 +35,19 @@ public static class NinjaPanels
             swatch.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(26f, 26f), new Vector2(16f, 0f));
             tab.OnClick.Add(selection, nameof(NinjaSelectionManager.NinjaClick), i);
 
-            var plate = MenuParts.Plate(panel, "NinjaName" + i, MenuParts.PanelColor, new Vector2(1f, 1f), new Vector2(330f, 56f), new Vector2(-140f, -150f)).Entity;
-            MenuParts.Text(plate, "NinjaName" + i + "Text", look.Name, 32f, look.Headband, new Vector2(0.5f, 0.5f), new Vector2(310f, 50f), bold: true);
+            var plate = MenuParts.Plate(panel, "NinjaName" + i, MenuParts.PanelColor, new Vector2(1f, 0f), new Vector2(330f, 56f), new Vector2(-140f, 84f)).Entity;
+            MenuParts.Text(plate, "NinjaName" + i + "Text", look.Name, 32f, MenuParts.Light, new Vector2(0.5f, 0.5f), new Vector2(310f, 50f), bold: true);
+            var band = plate.CreateChild("NinjaName" + i + "Band").AddComponent<Image>();
+            band.Color = look.Headband;
+            band.RaycastTarget = false;
+            band.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300f, 5f), new Vector2(0f, -4f));
             plate.SetActive(false);
             plates[i] = plate;
         }
         selection.ninjaButtons = plates;
         selection.prices = prices;
 
-        var actions = MenuParts.Group(panel, "NinjaActions", new Vector2(1f, 1f), new Vector2(330f, 70f), new Vector2(-140f, -70f));
+        var actions = MenuParts.Group(panel, "NinjaActions", new Vector2(1f, 1f), new Vector2(330f, 70f), new Vector2(-140f, -40f));
         var priceHolder = MenuParts.Plate(actions, "NinjaPrice", new Kunai.Engine.Rendering.Color(0f, 0f, 0f, 0.55f), new Vector2(0f, 0.5f), new Vector2(150f, 52f)).Entity;
         var coin = priceHolder.CreateChild("NinjaPriceCoin").AddComponent<Image>();
         coin.Sprite = SpriteLibrary.Coin;
@@ -53,7 +57,7 @@ public static class NinjaPanels
         var buy = MenuParts.Button(actions, "buyNow", "Buy", MenuParts.Gold, MenuParts.Ink, new Vector2(1f, 0.5f), new Vector2(160f, 56f));
         buy.OnClick.Add(selection, nameof(NinjaSelectionManager.BuyNinja));
         selection.buyNow = buy;
-        var next = MenuParts.Button(actions, "NinjaNext", "Fight  ▶", MenuParts.Red, MenuParts.Light, new Vector2(1f, 0.5f), new Vector2(160f, 56f));
+        var next = MenuParts.Button(actions, "NinjaNext", "Fight  »", MenuParts.Red, MenuParts.Light, new Vector2(1f, 0.5f), new Vector2(160f, 56f));
         next.OnClick.Add(selection, nameof(NinjaSelectionManager.NextClick));
         selection.next = next;
 

@@ -13,7 +13,7 @@ public static class StorePanel
 {
     private static readonly Color Owned = new(0.25f, 0.65f, 0.35f);
 
-    public static WeaponSelectionStore Build(Entity root, MainMenuController menu, Entity[] weapons, List<Label?> coins)
+    public static WeaponSelectionStore Build(Entity root, MainMenuController menu, Entity[] weapons)
     {
         var panel = MenuParts.Panel(root, "WSPanel");
         menu.WSPanel = panel;
@@ -25,16 +25,17 @@ public static class StorePanel
         var title = MenuParts.Title(panel, "WSTitle", "Weapon store");
         items.Add(MenuParts.Animated(title, 0f, OpenAnimation.SlideFromTop));
 
-        var card = MenuParts.Plate(panel, "WeaponCard", MenuParts.PanelColor, Vector2.Zero, new Vector2(440f, 400f), new Vector2(40f, 96f)).Entity;
+        var card = MenuParts.Plate(panel, "WeaponCard", MenuParts.PanelColor, Vector2.Zero, new Vector2(440f, 420f), new Vector2(40f, 96f)).Entity;
         menu.WeaponName = MenuParts.Text(card, "WeaponName", "", 34f, MenuParts.Gold, new Vector2(0.5f, 0f), new Vector2(400f, 46f), new Vector2(0f, 16f), bold: true).Entity;
         menu.specFillDamage = Rating(card, "Damage", 0);
         menu.specFillWeight = Rating(card, "Weight", 1);
         menu.specFillSpeed = Rating(card, "Speed", 2);
         menu.specFillStealth = Rating(card, "Stealth", 3);
 
-        var buy = MenuParts.Plate(card, "buyWeapon", MenuParts.Gold, new Vector2(0f, 1f), new Vector2(200f, 56f), new Vector2(24f, -84f), catchesTouches: true).Entity;
+        var buy = MenuParts.Plate(card, "buyWeapon", MenuParts.Gold, Vector2.Zero, new Vector2(200f, 56f), new Vector2(24f, 300f), catchesTouches: true).Entity;
         // The buy control's first child is the try-out offer, hidden with it.
-        var tryOut = MenuParts.Button(buy, "TryOut", "▶ Try free", MenuParts.Light, MenuParts.Ink, new Vector2(1f, 0.5f), new Vector2(170f, 56f), new Vector2(186f, 0f), 20f);
+        var tryOut = MenuParts.Button(buy, "TryOut", "Try free", MenuParts.Light, MenuParts.Ink, new Vector2(1f, 0.5f), new Vector2(170f, 56f), new Vector2(186f, 0f), 20f);
+        MenuParts.Text(tryOut.Entity, "TryOutNote", "watch a video, keep it one mission", 11f, MenuParts.Quiet, new Vector2(0.5f, 1f), new Vector2(200f, 16f), new Vector2(0f, 18f));
         tryOut.Entity.SetActive(true);
         var coin = buy.CreateChild("BuyCoin").AddComponent<Image>();
         coin.Sprite = SpriteLibrary.Coin;
@@ -45,24 +46,23 @@ public static class StorePanel
         buyButton.PressedColor = new Color(0.68f, 0.68f, 0.68f);
         buyButton.OnClick.Add(store, nameof(WeaponSelectionStore.BuyWeapon));
         menu.buyWeapon = buyButton;
-        var owned = MenuParts.Plate(card, "unlocked", Owned, new Vector2(0f, 1f), new Vector2(200f, 56f), new Vector2(24f, -84f)).Entity;
-        MenuParts.Text(owned, "unlockedText", "✓  Owned", 24f, MenuParts.Light, new Vector2(0.5f, 0.5f), new Vector2(190f, 50f), bold: true);
+        var owned = MenuParts.Plate(card, "unlocked", Owned, Vector2.Zero, new Vector2(200f, 56f), new Vector2(24f, 300f)).Entity;
+        MenuParts.Text(owned, "unlockedText", "Owned", 24f, MenuParts.Light, new Vector2(0.5f, 0.5f), new Vector2(190f, 50f), bold: true);
         menu.unlocked = owned;
-        coins.Add(MenuParts.Coins(card, "WSCoins", new Vector2(1f, 1f), new Vector2(-20f, -16f)));
-        MenuParts.Text(card, "WSCoinsLabel", "You have", 15f, MenuParts.Quiet, new Vector2(1f, 1f), new Vector2(170f, 20f), new Vector2(-20f, -62f), align: TextAlign.Right);
+        menu.weaponDescription = MenuParts.Text(card, "WeaponDescription", "", 17f, MenuParts.Quiet, new Vector2(0.5f, 1f), new Vector2(400f, 46f), new Vector2(0f, -14f));
         items.Add(MenuParts.Animated(card, 0.1f));
 
         var browse = MenuParts.Group(panel, "WeaponBrowse", new Vector2(1f, 0.5f), new Vector2(420f, 80f), new Vector2(-20f, 10f));
-        MenuParts.Button(browse, "PrevWeapon", "◀", MenuParts.Light, MenuParts.Ink, new Vector2(0f, 0.5f), new Vector2(64f, 64f), default, 28f)
+        MenuParts.Button(browse, "PrevWeapon", "←", MenuParts.Light, MenuParts.Ink, new Vector2(0f, 0.5f), new Vector2(64f, 64f), default, 28f)
             .OnClick.Add(store, nameof(WeaponSelectionStore.PrevWeapon));
-        MenuParts.Button(browse, "NextWeapon", "▶", MenuParts.Light, MenuParts.Ink, new Vector2(1f, 0.5f), new Vector2(64f, 64f), default, 28f)
+        MenuParts.Button(browse, "NextWeapon", "→", MenuParts.Light, MenuParts.Ink, new Vector2(1f, 0.5f), new Vector2(64f, 64f), default, 28f)
             .OnClick.Add(store, nameof(WeaponSelectionStore.NextWeapon));
         items.Add(MenuParts.Animated(browse, 0.15f, OpenAnimation.Fade));
 
         var actions = MenuParts.Group(panel, "WSActions", new Vector2(1f, 1f), new Vector2(440f, 64f), new Vector2(-24f, -24f));
         MenuParts.Button(actions, "WSGetCoins", "Coin store", MenuParts.Light, MenuParts.Ink, new Vector2(0f, 0.5f), new Vector2(180f, 56f), default, 20f)
             .OnClick.Add(menu, nameof(MainMenuController.WSToST_Button));
-        MenuParts.Button(actions, "WSPlay", "Play  ▶", MenuParts.Red, MenuParts.Light, new Vector2(1f, 0.5f), new Vector2(230f, 64f), default, 28f)
+        MenuParts.Button(actions, "WSPlay", "Play  »", MenuParts.Red, MenuParts.Light, new Vector2(1f, 0.5f), new Vector2(230f, 64f), default, 28f)
             .OnClick.Add(menu, nameof(MainMenuController.PlayButtonWS));
         items.Add(MenuParts.Animated(actions, 0.2f, OpenAnimation.SlideFromRight));
 
@@ -84,7 +84,7 @@ public static class StorePanel
 
     private static Image Rating(Entity card, string name, int row)
     {
-        var y = 90f + row * 56f;
+        var y = 84f + row * 50f;
         MenuParts.Text(card, name + "Label", name, 19f, MenuParts.Light, Vector2.Zero, new Vector2(110f, 30f), new Vector2(24f, y), align: TextAlign.Left);
         var track = MenuParts.Plate(card, name + "Track", new Color(1f, 1f, 1f, 0.14f), Vector2.Zero, new Vector2(260f, 20f), new Vector2(150f, y + 5f));
         var fill = track.Entity.CreateChild("specFill" + name).AddComponent<Image>();
