@@ -41,7 +41,6 @@ public static class DailyRewardContent
             tile.GetComponent<Image>()!.RaycastTarget = true;
             var button = tile.AddComponent<Button>();
             button.TargetGraphic = tile.GetComponent<Image>();
-            button.OnClick.Add(daily, nameof(DailyRewared.ClaimRewared));
             tile.Transform.Find("Day" + day + "Coin")!.Entity.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(34f, 34f), new Vector2(0f, -34f));
             MenuParts.Text(tile, "Day" + day + "Amount", DayCoins[day - 1].ToString(System.Globalization.CultureInfo.InvariantCulture), 18f, MenuParts.Light, new Vector2(0.5f, 1f), new Vector2(96f, 24f), new Vector2(0f, -6f), bold: true);
             var mark = MenuParts.Plate(tile, "Day" + day + "Claimed", new Color(0.05f, 0.3f, 0.12f, 0.85f), new Vector2(0.5f, 0.5f), new Vector2(100f, 110f)).Entity;
