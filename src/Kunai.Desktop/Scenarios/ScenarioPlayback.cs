@@ -2,6 +2,7 @@ using Kunai.Desktop.Hosting;
 using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Storage;
+using Kunai.Engine.Timing;
 using Kunai.Game;
 using Kunai.Game.Frontend;
 
@@ -57,7 +58,13 @@ public static class ScenarioPlayback
         var temporaryPrefs = options.PrefsFolder is null
             ? Path.Combine(Path.GetTempPath(), $"kunai-scenario-{Guid.NewGuid():N}")
             : null;
-        var prepared = options with { Scenario = scenario, Scene = scene, PrefsFolder = options.PrefsFolder ?? temporaryPrefs };
+        var prepared = options with
+        {
+            Scenario = scenario,
+            Scene = scene,
+            PrefsFolder = options.PrefsFolder ?? temporaryPrefs,
+            Ads = options.AdsGiven || scenario.Ads is null ? options.Ads : CommandLine.ParseAds(scenario.Ads),
+        };
         try
         {
             // The process-wide choice the mission selection hands to the story scene.
@@ -87,15 +94,16 @@ public static class ScenarioPlayback
         WritePrefs(options.Scenario!, session.Runtime.Prefs);
         if (!session.LoadStartScene(options.Scene)) return Malformed;
 
-        var driver = new ScenarioDriver(options.Scenario!, session.Runtime, ScenarioServices.ForGame(), output);
-        var loop = new HeadlessLoop(session.Runtime);
+        var driver = new ScenarioDriver(options.Scenario!, session.Runtime, ScenarioServices.ForGame(session.Runtime), output);
+        var loop = new HeadlessLoop(session.Runtime, session.Clock(new FakeClock()));
         while (driver.BeforeFrame())
         {
             loop.RunFrame();
             driver.AfterFrame();
-            if (platform.QuitRequested) return driver.End("the game quit before this step was done");
+            if (platform.QuitRequested) break;
         }
-        return driver.ExitCode;
+        session.EndRecording();
+        return driver.End("the game quit before this step was done");
     }
 
     /// <summary>
@@ -107,7 +115,7 @@ public static class ScenarioPlayback
         if (options.Scenario is null) return null;
         ScenarioServices.AddScenarioScenes(runtime);
         WritePrefs(options.Scenario, runtime.Prefs);
-        return new ScenarioDriver(options.Scenario, runtime, ScenarioServices.ForGame(), Console.Out);
+        return new ScenarioDriver(options.Scenario, runtime, ScenarioServices.ForGame(runtime), Console.Out);
     }
 
     /// <summary>True when this build of the game, with the scenario scenes, has that scene (name or build index).</summary>

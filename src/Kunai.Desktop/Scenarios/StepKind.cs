@@ -9,6 +9,8 @@ public enum StepKind
     Mission,
     /// <summary>`pref set KEY VALUE`: the store as an earlier run left it.</summary>
     PrefSet,
+    /// <summary>`ads fill|nofill|slow`: how the simulated ad network answers, as `--ads` sets it.</summary>
+    Ads,
     Wait,
     Press,
     Key,

@@ -45,6 +45,8 @@ public sealed class PlaceholderScene(string name, string title) : ISceneBuilder
         // A dark copy a little lower and to the right keeps the title readable over a bright yard.
         AddTitle(canvas, "Title Shadow", new Vector2(2f, 30f), new Color(0f, 0f, 0f, 0.45f));
         AddTitle(canvas, "Title", new Vector2(0f, 28f), new Color(0.96f, 0.96f, 0.94f));
+
+        scene.CreateEntity("AdsManager").AddComponent<Ads.AdsManager>();
     }
 
     private void AddTitle(Entity canvas, string name, Vector2 offset, Color color)

@@ -21,6 +21,9 @@ public sealed class LevelsManager : Component
     /// <summary>Start pose of each mission; an empty element leaves the ninja where the scene put it.</summary>
     public Transform?[] positions = Array.Empty<Transform?>();
 
+    /// <summary>Which missions open with the cut scene of the scene's cut scene player.</summary>
+    public bool[] cutScenes = Array.Empty<bool>();
+
     public int temp;
     public int[] stealthCounts = Array.Empty<int>();
 
@@ -47,6 +50,8 @@ public sealed class LevelsManager : Component
             ninja.LocalScale = pose.LocalScale;
         }
         // The zone may sit on an entity that has not woken yet while the scene is still waking.
+        var cutScenePlayer = Scenes.FindComponent<CutSceneManager_New>(includeInactive: true);
+        if (cutScenePlayer != null) cutScenePlayer.hasCutscene = temp < cutScenes.Length && cutScenes[temp];
         var zone = Scenes.FindComponent<SpecialAttackZoneScript>(includeInactive: true);
         if (zone != null) zone.totalStealthAttackCount = stealthCounts[temp];
     }

@@ -64,6 +64,7 @@ public class CommandLineTests
     [InlineData("--scene", "NoSuchScene")]
     [InlineData("--screenshot", "shot.png")]
     [InlineData("--bogus")]
+    [InlineData("--ads", "always")]
     public void bad_options_are_refused_with_one_line_and_exit_code_2(params string[] args)
     {
         using var folder = new TempFolder();
@@ -167,5 +168,20 @@ public class CommandLineTests
             Assert.True(File.Exists(folder.File(Path.Combine("prefs", "prefs.db"))));
         }
         Assert.False(Directory.Exists(path));
+    }
+
+    [Fact]
+    public void the_analytics_events_go_to_the_store_folder_as_json_lines_and_the_ads_option_reaches_the_network()
+    {
+        using var folder = new TempFolder();
+        var log = folder.File("kunai.log");
+        var result = GameProcess.Run(RunLimit, "--headless", "--seconds", "1", "--scene", "1", "--mission", "1", "--ads", "nofill", "--prefs", folder.Path, "--log", log);
+
+        Assert.Equal(0, result.ExitCode);
+        var lines = File.ReadAllLines(folder.File("analytics.jsonl"));
+        Assert.Contains(lines, l => l.Contains("\"event\":\"LevelProgression\",\"parameter\":\"Started\",\"value\":\"Level1\""));
+        Assert.Contains(lines, l => l.Contains("\"custom\":\"Game Started level = 1\""));
+        Assert.All(lines, l => Assert.Matches(new Regex(@"^\{""time"":""\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z"",.*\}$"), l));
+        Assert.Contains("Ad network initialised (consent True, nofill).", File.ReadAllText(log));
     }
 }

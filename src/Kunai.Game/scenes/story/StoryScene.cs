@@ -4,6 +4,7 @@ using Kunai.Engine.Navigation;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
+using Kunai.Game.Ads;
 using Kunai.Game.Story;
 using Kunai.Platform.Cameras;
 
@@ -21,6 +22,7 @@ public sealed class StoryScene : ISceneBuilder
     {
         // The level setup wakes first, so the selected mission is on before the ninja and the guards wake.
         var levels = scene.CreateEntity("LevelsManager").AddComponent<LevelsManager>();
+        scene.CreateEntity("AdsManager").AddComponent<AdsManager>();
 
         var render = scene.GetSystem<RenderRegistry>()!;
         render.FogEnabled = true;
@@ -44,8 +46,11 @@ public sealed class StoryScene : ISceneBuilder
 
         var camera = scene.CreateEntity("Main Camera");
         camera.Tag = "MainCamera";
+        var playerCamera = camera.AddComponent<Camera>();
         // The radar blips over the characters are for a radar's camera; in the player's view they hung in the air as red quads.
-        camera.AddComponent<Camera>().CullingMask &= ~Layers.Mask(Layers.Radar);
+        playerCamera.CullingMask &= ~Layers.Mask(Layers.Radar);
+        // The opening turns the ninja's view on when the picture fades in.
+        playerCamera.Enabled = false;
         camera.AddComponent<CaptureScreen>();
         var ninja = NinjaBuilder.Build(scene, Vector3.Zero, 0f);
         var view = camera.AddComponent<ThirdPersonCamera>();
@@ -60,6 +65,10 @@ public sealed class StoryScene : ISceneBuilder
         manager.uicontroller = ui;
         manager.directional_Light = sun;
         manager.player_Cam = camera;
+        var cutScene = manager.Entity.AddComponent<CutSceneManager_New>();
+        StoryPanels.CutScene(scene, scene.Roots.First(r => r.Name == "Canvas"), ui, cutScene,
+            (new Vector3(0f, 14f, -14f), new Vector3(0f, 0f, 18f), "A camera and the lookouts watch every path of the stealth yard.", "Stay out of their sight."),
+            (new Vector3(-16f, 7f, 46f), new Vector3(6f, 0f, 34f), "At the far end, the gunman and his partner hold the gate.", "Strike unseen."));
 
         var missions = new[] { TestRange.Build(scene, camera.Transform), StealthYard.Build(scene, camera.Transform, caught) };
         Goals(missions[0], manager, TestRange.Enemies, TestRange.CashGoal);
@@ -68,7 +77,8 @@ public sealed class StoryScene : ISceneBuilder
         Area(missions[1], navigation, new Vector3(-26f, 0f, -12f), new Vector3(26f, 0f, 50f));
         foreach (var mission in missions) mission.SetActive(false);
         levels.levels = missions;
-        levels.briefs = new Entity?[missions.Length];
+        levels.briefs = StoryPanels.Briefs(ui, TestRange.Brief, StealthYard.Brief);
+        levels.cutScenes = new[] { false, true };
         levels.levelTexts = new[] { TestRange.Title, StealthYard.Title };
         levels.levelInitialText = opening;
         levels.ninja = ninja.Entity.Transform;
