@@ -1,6 +1,8 @@
 using System.CommandLine;
 using Kunai.Desktop.Benchmarks;
+using Kunai.Desktop.Monkey;
 using Kunai.Desktop.Rendering;
+using Kunai.Desktop.Replay;
 using Kunai.Desktop.Scenarios;
 using Kunai.Engine.Storage;
 using Kunai.Game.Frontend;
@@ -33,15 +35,22 @@ public static class CommandLine
 
         var screenshotScale = CheckedOptions.WholeNumber("--screenshot-scale", "Save the --screenshot at N times the screen size (4: 4096 × 2304; default 1).", 1, 8);
         var bench = CheckedOptions.Choice("--bench", "Run a benchmark instead of the game: 'render' times the frames of the test street, or of --scene (use --frames N); 'play' plays the story mission of --mission for --frames frames (7200) and reports the worst frame and allocation.", RenderBenchmark.Name, PlayBenchmark.Name);
+        var monkey = CheckedOptions.WholeNumber("--monkey", "Play with random input seeded by SEED (taps, drags, keys, stick) for --seconds, then list the faults found; exit 1 when any.", int.MinValue);
+        var record = new Option<string?>("--record") { Description = "Write every input of the run, with each frame's time steps, to the replay FILE." };
+        var replay = new Option<string?>("--replay") { Description = "Play the replay FILE back headless and check it comes out as recorded (0 the same, 1 not, 2 unreadable)." };
         var ads = CheckedOptions.Choice("--ads", "How the simulated ad network answers: fill (default), nofill (no advert is ever ready), slow (loads take several seconds).", "fill", "nofill", "slow");
         var dev = new Option<bool>("--dev") { Description = "Developer aids: in a mission, P also logs the movement stick's position." };
 
-        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench, ads, dev };
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench, ads, dev, monkey, record, replay };
         root.Validators.Add(result =>
         {
             // The options' own values are checked as they are parsed; reading a malformed one here would throw.
             if (result.GetResult(bench) is { Tokens: [{ Value: RenderBenchmark.Name }] } && result.GetValue(headless)) result.AddError("--bench render needs a window; leave out --headless.");
             if (result.GetResult(screenshot) is not null && result.GetValue(headless)) result.AddError("--screenshot needs a window; leave out --headless.");
+            if (result.GetResult(monkey) is not null && (result.GetResult(scenario) is not null || result.GetResult(bench) is not null)) result.AddError("--monkey plays the game itself; leave out --scenario and --bench.");
+            if (result.GetResult(record) is not null && result.GetResult(bench) is not null) result.AddError("--bench runs no game to record; leave out --record.");
+            if (result.GetResult(replay) is not null && root.Options.Any(o => o != replay && o != log && result.GetResult(o) is { Implicit: false }))
+                result.AddError("--replay starts the game as the recording did; it takes no other option than --log.");
         });
         root.SetAction(result =>
         {
@@ -64,9 +73,15 @@ public static class CommandLine
                 AdsGiven = result.GetValue(ads) is not null,
                 Developer = result.GetValue(dev),
                 BenchScene = result.GetResult(scene) is { Implicit: false } ? result.GetValue(scene) : null,
+                MonkeySeed = result.GetValue(monkey),
+                SeedGiven = result.GetResult(seed) is { Implicit: false },
+                RecordFile = result.GetValue(record),
+                ReplayFile = result.GetValue(replay),
             };
             try
             {
+                if (options.ReplayFile is not null) return ReplayPlayer.Run(options, Console.Out);
+                if (options.MonkeySeed is not null) return MonkeyRun.Run(options, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
                 if (options.ScenarioFile is not null)
                 {
                     var sceneGiven = result.GetResult(scene) is { Implicit: false };

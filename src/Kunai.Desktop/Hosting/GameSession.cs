@@ -1,6 +1,8 @@
 using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Storage;
+using Kunai.Engine.Timing;
+using Kunai.Desktop.Replay;
 using Kunai.Game;
 using Kunai.Game.Story;
 using Kunai.Platform.Ads;
@@ -18,9 +20,12 @@ public sealed class GameSession : IDisposable
 
     private readonly SqlitePreferenceStore prefs;
     private readonly FileLogSink logFile;
+    private readonly GameOptions options;
+    private InputRecorder? recorder;
 
     public GameSession(GameOptions options, IPlatformServices platform)
     {
+        this.options = options;
         var log = new Log();
         logFile = new FileLogSink(options.LogFile ?? DataPaths.LogFile, Console.Error);
         log.AddSink(logFile);
@@ -35,6 +40,7 @@ public sealed class GameSession : IDisposable
         }
         Runtime = GameSetup.CreateRuntime(prefs, platform, log, options.Seed);
         Runtime.WarmsCodeOnLoad = true;
+        foreach (var extra in options.ExtraScenes) Runtime.Scenes.AddExtra(extra);
         Log = log;
         AdNetwork.Install(Runtime, options.Ads);
         UIController.developerKeys = options.Developer;
@@ -68,7 +74,10 @@ public sealed class GameSession : IDisposable
         return StoreFolderExitCode;
     }
 
-    /// <summary>Loads the start scene; false (with an error line) when it does not exist.</summary>
+    /// <summary>
+    /// Starts the recording (with --record) and loads the start scene; false (with an error line) when the scene
+    /// does not exist or the recording cannot be written.
+    /// </summary>
     public bool LoadStartScene(string scene)
     {
         if (!Runtime.Scenes.Exists(scene))
@@ -76,14 +85,37 @@ public sealed class GameSession : IDisposable
             Console.Error.WriteLine($"kunai: there is no scene '{scene}'.");
             return false;
         }
+        if (options.RecordFile is { } file && !StartRecording(file, scene)) return false;
         Runtime.Scenes.LoadImmediately(scene);
         return true;
     }
 
+    /// <summary>The host's clock, with the recording in between when the run is recorded.</summary>
+    public IFrameClock Clock(IFrameClock clock) => recorder is null ? clock : new RecordingClock(clock, recorder);
+
+    /// <summary>A run that stopped as it should writes its outcome to the recording (a crash leaves it without one).</summary>
+    public void EndRecording() => recorder?.End();
+
     public void Dispose()
     {
+        recorder?.Dispose();
         Runtime.Analytics.CloseFile();
         prefs.Dispose();
         logFile.Dispose();
+    }
+
+    private bool StartRecording(string file, string scene)
+    {
+        try
+        {
+            recorder = InputRecorder.Create(file, Runtime);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"kunai: cannot write the recording {file} ({ex.Message}).");
+            return false;
+        }
+        recorder.Begin(options, scene);
+        return true;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kunai.Desktop.Audio;
 using Kunai.Desktop.Input;
 using Kunai.Desktop.Rendering;
+using Kunai.Desktop.Scenarios;
 using Kunai.Engine.Audio;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.UI;
@@ -26,17 +27,19 @@ public static class WindowHost
         var platform = new RaylibPlatform();
         using var session = new GameSession(options, platform);
         platform.Log = session.Log;
-        var scenario = Kunai.Desktop.Scenarios.ScenarioPlayback.ForWindow(options, session.Runtime);
+        platform.OpensWebAddresses = options.OpensWebAddresses;
+        var driver = (IFrameDriver?)ScenarioPlayback.ForWindow(options, session.Runtime) ?? options.Driver?.Invoke(session.Runtime);
         if (!session.LoadStartScene(options.Scene)) return 2;
         if (!OpenWindow(vsync: true)) return NoDisplay;
 
         var canvas = LoadCanvas();
         var runtime = session.Runtime;
         var sound = VoicePlayer.ForWindow(session.Log);
-        var clock = new Kunai.Engine.Timing.RealClock();
+        var clock = session.Clock(new Kunai.Engine.Timing.RealClock());
         var overlay = new Overlay();
         var frames = 0;
         double elapsed = 0;
+        var why = "the window closed";
         var screenshotSaved = true;
         using (var renderer = new SceneRenderer(session.Log))
         {
@@ -51,12 +54,13 @@ public static class WindowHost
                 }
                 var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 WindowInput.Feed(runtime.Input, letterbox);
-                var dt = clock.NextFrameDelta();
                 // A finished scenario still draws its final frame, so that --screenshot shows where it ended.
-                var scenarioDone = scenario?.BeforeFrame() == false;
-                if (!scenarioDone)
+                var driverDone = driver?.BeforeFrame() == false;
+                if (!driverDone)
                 {
+                    var dt = clock.NextFrameDelta();
                     runtime.Tick(dt);
+                    driver?.AfterFrame();
                     sound.Update(AudioSystem.For(runtime));
                     elapsed += dt;
                     frames++;
@@ -65,23 +69,26 @@ public static class WindowHost
                 var frame = FrameTarget(canvas, letterbox);
                 overlay.ProgressSaved = session.ProgressSaved;
                 DrawFrame(renderer, runtime, overlay, frame, 1f);
-                var last = scenarioDone || (options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds);
+                var timeUp = (options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds);
+                var last = driverDone || timeUp;
                 if (platform.HasScreenshotRequests)
                 {
                     // The player's own screenshots leave the developer's readout out.
-                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, null, frame, ScreenshotPath(file), scale, session);
+                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, null, frame, ScreenshotPath(file, options.ScreenshotFolder), scale, session);
                 }
                 // The end-of-run screenshot is of the last frame, read before it is presented (the window's
                 // picture is undefined after a swap).
                 if (last && options.ScreenshotFile is not null) screenshotSaved = SaveFrame(renderer, runtime, overlay, frame, options.ScreenshotFile, options.ScreenshotScale, session);
                 Present(canvas, letterbox);
+                if (timeUp) why = "the time was up";
                 if (last) break;
             }
         }
+        session.EndRecording();
         sound.Dispose();
         Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
-        var code = scenario?.End("the window closed before this step was done") ?? 0;
+        var code = driver?.End(platform.QuitRequested ? "the game quit" : why) ?? 0;
         if (screenshotSaved) return code;
         Console.Error.WriteLine($"kunai: the screenshot {options.ScreenshotFile} could not be saved (the log says why).");
         return Math.Max(code, 1);
@@ -152,8 +159,8 @@ public static class WindowHost
         Raylib.EndDrawing();
     }
 
-    /// <summary>Names the game gives are files in the screenshot folder; absolute paths are used as they are.</summary>
-    internal static string ScreenshotPath(string file) => Path.IsPathRooted(file) ? file : Path.Combine(DataPaths.ScreenshotFolder, file);
+    /// <summary>Names the game gives are files in the screenshot folder (the run's own, or the player's); absolute paths are used as they are.</summary>
+    internal static string ScreenshotPath(string file, string? folder) => Path.IsPathRooted(file) ? file : Path.Combine(folder ?? DataPaths.ScreenshotFolder, file);
 
     /// <summary>
     /// Saves the frame as a PNG; false, with an error line in the log, when it could not be. At scale 1 with the overlay that is the frame

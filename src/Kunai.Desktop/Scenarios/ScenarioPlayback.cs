@@ -2,6 +2,7 @@ using Kunai.Desktop.Hosting;
 using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Storage;
+using Kunai.Engine.Timing;
 using Kunai.Game;
 using Kunai.Game.Frontend;
 
@@ -94,14 +95,15 @@ public static class ScenarioPlayback
         if (!session.LoadStartScene(options.Scene)) return Malformed;
 
         var driver = new ScenarioDriver(options.Scenario!, session.Runtime, ScenarioServices.ForGame(session.Runtime), output);
-        var loop = new HeadlessLoop(session.Runtime);
+        var loop = new HeadlessLoop(session.Runtime, session.Clock(new FakeClock()));
         while (driver.BeforeFrame())
         {
             loop.RunFrame();
             driver.AfterFrame();
-            if (platform.QuitRequested) return driver.End("the game quit before this step was done");
+            if (platform.QuitRequested) break;
         }
-        return driver.ExitCode;
+        session.EndRecording();
+        return driver.End("the game quit before this step was done");
     }
 
     /// <summary>

@@ -185,6 +185,7 @@ public sealed class Lifecycle
         catch (Exception ex) when (!runtime.RethrowComponentErrors)
         {
             runtime.Log.Error($"{c.GetType().Name} on '{c.Entity?.Name}': {ex.GetType().Name}: {ex.Message}");
+            runtime.ReportFault(ex);
         }
         finally
         {

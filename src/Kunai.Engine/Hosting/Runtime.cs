@@ -76,6 +76,11 @@ public sealed class Runtime
     /// <summary>Tests set this so that a fault inside a component fails the test instead of being logged.</summary>
     public bool RethrowComponentErrors { get; set; }
 
+    /// <summary>A fault inside a component hook or routine has just been logged (as the log's last line) and the frame goes on.</summary>
+    public event Action<Exception>? ComponentFaulted;
+
+    internal void ReportFault(Exception fault) => ComponentFaulted?.Invoke(fault);
+
     /// <summary>Each loaded scene's code is compiled on a background thread as it starts (<see cref="CodeWarmer"/>); the game's hosts turn it on.</summary>
     public bool WarmsCodeOnLoad { get; set; }
 

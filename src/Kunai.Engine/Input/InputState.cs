@@ -89,6 +89,22 @@ public sealed class InputState
     /// <summary>Host: the gamepad's left stick (y up).</summary>
     public void SetGamepadStick(Vector2 stick) => gamepad = stick;
 
+    /// <summary>What the host holds of a key, as last written (recordings read it before each frame).</summary>
+    public bool IsHostKeyDown(Key key) => hostDown[(int)key];
+
+    /// <summary>The pointer as the host last wrote it.</summary>
+    public Vector2 HostPointer => hostPointer;
+
+    public bool HostPointerDown => hostPointerDown;
+
+    public Vector2 GamepadStick => gamepad;
+
+    /// <summary>Whether the host last said its window has the focus.</summary>
+    public bool HostFocused => hostFocused;
+
+    /// <summary>Every axis an on-screen control or the host has written, with its last value.</summary>
+    public IReadOnlyDictionary<string, float> VirtualAxes => virtualAxes;
+
     /// <summary>Releases everything the host holds (window focus lost, scenario reset).</summary>
     public void ReleaseAll()
     {

@@ -12,6 +12,9 @@ public sealed class PlayerWeaponScript : Component
     /// <summary>Speed of a thrown blade or arrow, units per second along the muzzle's forward direction.</summary>
     public const float ThrowSpeed = 20f;
 
+    /// <summary>The error-level line every gun shot that hits something writes, followed by the collider's name.</summary>
+    public const string HitLine = "The hit collider name is: ";
+
     public List<string> enemyTags = new();
     public int damage;
     public AudioClip? fireSound;
@@ -31,7 +34,7 @@ public sealed class PlayerWeaponScript : Component
         if (fireRaycastOrigin == null || world is null) return;
         if (!world.Raycast(fireRaycastOrigin.Position, fireRaycastOrigin.Forward, out var hit)) return;
         var victim = hit.Collider.Entity;
-        Log.Error($"The hit collider name is: {victim.Name}");
+        Log.Error($"{HitLine}{victim.Name}");
         if (!enemyTags.Contains(victim.Tag)) return;
         if (victim.CompareTag("Enemy")) victim.GetComponent<EnemyAI>()?.GetHit(damage, true);
         else if (victim.CompareTag("NPC")) victim.GetComponent<NPCScript>()?.GetHit(damage, true);

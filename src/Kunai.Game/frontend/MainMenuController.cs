@@ -6,6 +6,7 @@ using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tweens;
 using Kunai.Engine.UI;
+using Kunai.Game.Ads;
 using Kunai.Game.Progress;
 
 namespace Kunai.Game.Frontend;
@@ -35,10 +36,6 @@ public sealed class MainMenuController : Component
     public const float ModelRevealSeconds = 0.5f;
 
     public const float LoadingSeconds = 1f;
-
-    public const string LoadingScene1 = "LoadingScene1";
-    public const string LoadingScene2 = "LoadingScene2";
-    public const string MainMenuPlacement = "MainMenu";
 
     public Entity? MMPanel;
     public Entity? modePanel;
@@ -142,13 +139,13 @@ public sealed class MainMenuController : Component
         if (IsShown(LSPanel))
         {
             StartTransition(LSToWS());
-            RequestInterstitial(LoadingScene1);
+            RequestInterstitial(AdPlacement.LoadingScene1);
             UpdateCoinText();
         }
         else if (IsShown(WSPanel))
         {
             StartTransition(WSToMM());
-            RequestInterstitial(LoadingScene1);
+            RequestInterstitial(AdPlacement.LoadingScene1);
         }
         else if (IsShown(STPanel)) StartTransition(STToMM());
         else if (IsShown(DRPanel)) StartTransition(DRToMM());
@@ -166,7 +163,7 @@ public sealed class MainMenuController : Component
         loadLevelGamePlay();
         PlayButtonSound();
         HideBanner();
-        RequestInterstitial(LoadingScene2);
+        RequestInterstitial(AdPlacement.LoadingScene2);
     }
 
     public void StartLevel()
@@ -239,7 +236,7 @@ public sealed class MainMenuController : Component
         }
     }
 
-    public void BannerDisplay() => RequestBanner(MainMenuPlacement);
+    public void BannerDisplay() => Ads?.CallBannerAd(AdPlacement.MainMenu);
 
     public void MainMenuAnimation() => PlayItems(MMItems);
 
@@ -275,7 +272,7 @@ public sealed class MainMenuController : Component
 
     public IEnumerator ModeSelectionE()
     {
-        RequestInterstitial(LoadingScene2);
+        RequestInterstitial(AdPlacement.LoadingScene2);
         PlayItems(MMItems);
         yield return Wait.Seconds(0.5f);
         ModelsOut();
@@ -311,7 +308,7 @@ public sealed class MainMenuController : Component
 
     public IEnumerator WSToLS()
     {
-        RequestInterstitial(LoadingScene2);
+        RequestInterstitial(AdPlacement.LoadingScene2);
         PlayItems(WSItems);
         yield return Wait.Seconds(PanelOutSeconds);
         SetActive(WSPanel, false);
@@ -501,15 +498,9 @@ public sealed class MainMenuController : Component
 
     private static bool IsShown(Entity? panel) => panel != null && panel.ActiveInHierarchy;
 
-    private void RequestInterstitial(string placement)
-    {
-    }
+    private AdsManager? Ads => AdsManager.For(Runtime);
 
-    private void RequestBanner(string placement)
-    {
-    }
+    private void RequestInterstitial(string placement) => Ads?.CallInterstitialAd(placement);
 
-    private void HideBanner()
-    {
-    }
+    private void HideBanner() => Ads?.HIDE_BANNER();
 }

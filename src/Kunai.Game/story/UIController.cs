@@ -524,14 +524,14 @@ public sealed class UIController : Component, IFrameUpdate
     }
 
     /// <summary>Lent weapons 1 to <paramref name="count"/> go back: no longer owned, their try-out used.</summary>
-    /// <remarks>A weapon bought with coins during its try-out is the player's and stays.</remarks>
     private void EndWeaponTryOuts(int count)
     {
         for (var i = 1; i <= count; i++)
         {
             if (Prefs.GetInt(PrefKeys.WeaponWatched(i), 0) != 1) continue;
-            if (Prefs.GetInt(PrefKeys.WeaponBought(i), 0) != 1) Prefs.SetInt(PrefKeys.MyWeapon(i), 0);
             Prefs.SetInt(PrefKeys.TrialWeaponPlayed(i), 1);
+            // A weapon bought with coins after its try-out is the player's: only the loan ends.
+            if (Prefs.GetInt(PrefKeys.WeaponBought(i), 0) != 1) Prefs.SetInt(PrefKeys.MyWeapon(i), 0);
         }
     }
 

@@ -49,4 +49,17 @@ public class PlatformTests
         log.Info("written after the mark");
         Assert.True(log.Contains("after", mark));
     }
+
+    [Fact]
+    public void the_platform_remembers_that_the_game_asked_to_quit()
+    {
+        var recorder = new RecordingPlatform();
+        var platform = new Platform(recorder, new Log());
+        Assert.False(platform.QuitRequested);
+
+        platform.Quit();
+
+        Assert.True(platform.QuitRequested);
+        Assert.True(recorder.QuitRequested);
+    }
 }

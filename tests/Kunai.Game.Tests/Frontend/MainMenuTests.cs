@@ -139,5 +139,30 @@ public sealed class MainMenuTests
         Assert.All(game.Menu.MainMenuModels, model => Assert.True(model!.ActiveSelf));
     }
 
+    [Fact]
+    public void back_from_mission_selection_asks_for_an_interstitial_at_loading_scene_1_and_back_from_the_arcade_levels_for_none()
+    {
+        using var game = new MenuFixture(Kunai.Platform.Ads.AdFill.Fill, SeenBefore);
+        loading_Scrip.GP_T_LS = true;
+        game.Runtime.Scenes.LoadImmediately(GameSetup.MainMenuScene);
+        game.Run(1.5);
+        game.Tap("MainMenuController.BackToMM");
+        game.Run(0.05);
+        Assert.Equal(Kunai.Game.Ads.AdPlacement.LoadingScene1, game.Network.OpenPlacement);
+        game.Run(Kunai.Platform.Ads.AdNetwork.CloseDelaySeconds);
+        game.Network.CloseAdvert();
+        game.Run(1.5);
+        Assert.True(game.Active("WSPanel"));
+
+        game.Menu.WSPanel!.SetActive(false);
+        game.Menu.arcadeLevelSelection!.SetActive(true);
+        game.Run(1);
+        game.Tap("MainMenuController.BackToMM");
+        game.Run(0.05);
+        Assert.Null(game.Network.OpenAdvert);
+        game.Run(1.1);
+        Assert.True(game.Active("ninjaSelectionPanel"));
+    }
+
     private static Button Mission(MenuFixture game, int n) => game.Find("Mission" + n).GetComponent<Button>()!;
 }

@@ -3,21 +3,28 @@ using Kunai.Engine.Scenes;
 using Kunai.Engine.Storage;
 using Kunai.Engine.UI;
 using Kunai.Game.Frontend;
+using Kunai.Platform.Ads;
 
 namespace Kunai.Game.Tests.Frontend;
 
 /// <summary>
 /// The real boot scene of the game on the fake clock, started from a store the test fills; taps go to the shown,
-/// interactable button bound to an operation, as a player's would. Resets the hand-off values when disposed.
+/// interactable button bound to an operation, as a player's would. The ad network has nothing to show unless the
+/// test asks for adverts. Resets the hand-off values when disposed.
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
-    public MenuFixture(params (string Key, int Value)[] prefs)
+    public MenuFixture(params (string Key, int Value)[] prefs) : this(AdFill.NoFill, prefs)
+    {
+    }
+
+    public MenuFixture(AdFill ads, params (string Key, int Value)[] prefs)
     {
         Prefs = new MemoryPreferenceStore();
         foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
         Runtime = GameSetup.CreateRuntime(Prefs, new RecordingPlatform());
         Runtime.RethrowComponentErrors = true;
+        Network = AdNetwork.Install(Runtime, ads);
         Runtime.Scenes.LoadImmediately(GameSetup.MainMenuScene);
         Loop = new HeadlessLoop(Runtime);
     }
@@ -27,6 +34,8 @@ public sealed class MenuFixture : IDisposable
     public Runtime Runtime { get; }
 
     public HeadlessLoop Loop { get; }
+
+    public AdNetwork Network { get; }
 
     public MainMenuController Menu => Runtime.Scenes.FindComponent<MainMenuController>(includeInactive: true)!;
 

@@ -47,6 +47,7 @@ public sealed class MenuScene : ISceneBuilder
         root.SetActive(false);
 
         Splash(scene, root);
+        scene.CreateEntity("AdsManager").AddComponent<Ads.AdsManager>();
     }
 
     private static void AddProps(Entity root, Entity? panel, Entity props)
