@@ -24,7 +24,7 @@ public sealed class SC_ManagerTests
 
     private static MenuFixture Menu()
     {
-        var f = new MenuFixture((PrefKeys.FirstTime, 1), (PrefKeys.ShowConsent, 1));
+        var f = new MenuFixture(AdFill.Fill, (PrefKeys.FirstTime, 1));
         f.Run(6);
         return f;
     }
@@ -93,7 +93,7 @@ public sealed class SC_ManagerTests
     [InlineData(true)]
     public void staying_in_a_mission_gives_back_what_was_running_or_frozen_before(bool pausedBefore)
     {
-        using var f = new MenuFixture((PrefKeys.FirstTime, 1), (PrefKeys.ShowConsent, 1));
+        using var f = new MenuFixture(AdFill.Fill, (PrefKeys.FirstTime, 1));
         f.Runtime.Scenes.Load(1);
         f.Run(8);
         var screen = f.Runtime.Scenes.FindComponent<UIController>()!;

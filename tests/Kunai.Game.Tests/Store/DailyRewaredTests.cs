@@ -21,7 +21,7 @@ public sealed class DailyRewaredTests
 
         public Menu(Action<MenuFixture>? store = null)
         {
-            Fixture = new MenuFixture((PrefKeys.FirstTime, 0), (PrefKeys.ShowConsent, 1));
+            Fixture = new MenuFixture(AdFill.Fill, (PrefKeys.FirstTime, 0));
             store?.Invoke(Fixture);
             Daily.LocalNow = () => Now;
             Fixture.Run(6);

@@ -9,7 +9,7 @@ namespace Kunai.Game.Scenes.Menu;
 
 /// <summary>
 /// What surrounds the menu's panels: the ad manager and the reward dispatcher, the exit question, the daily
-/// reward's content and the store panel's video offer.
+/// reward's content, the store panel's video offer and the privacy question.
 /// </summary>
 public static class MenuServices
 {
@@ -22,6 +22,7 @@ public static class MenuServices
         var rewards = root.AddComponent<RewardedAdsManager>();
         DailyRewardContent.Build(menu, rewards);
         if (menu.STPanel is not null) StoreOffer(menu.STPanel, menu, rewards);
+        ConsentDialog.Build(root, menu);
     }
 
     private static void StoreOffer(Entity panel, MainMenuController menu, RewardedAdsManager rewards)
