@@ -147,6 +147,17 @@ public sealed class UIController : Component, IFrameUpdate
 
     public AudioClip? buttonPress;
 
+    /// <summary>The HUD's weapon-switch button and the attack buttons the weapon in hand brings (see the weapon holder).</summary>
+    public Entity? weaponSwitchButton;
+
+    public Entity? swordAttackButton;
+
+    public Entity? punchAttackButton;
+
+    public Entity? bladeAttackButton;
+
+    public Entity? bowAttackButton;
+
     /// <summary>The points popup on show.</summary>
     public Entity? tempPointText;
 
