@@ -109,6 +109,11 @@ public sealed class UIController : Component, IFrameUpdate
     /// <summary>The warning shown while the ninja touches a blocked area.</summary>
     public Entity? blockedAreaText;
 
+    /// <summary>The enter-vehicle and exit-vehicle buttons, each with a <c>CarDoorButton</c>.</summary>
+    public Entity? EnterCarDoor_UI;
+
+    public Entity? ExitCarDoor_UI;
+
     /// <summary>The hint hand on the joystick (mission 1 only).</summary>
     public Entity? joystickHand;
 
