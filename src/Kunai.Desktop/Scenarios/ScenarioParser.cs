@@ -101,7 +101,7 @@ public static class ScenarioParser
 
     private static ScenarioStep ParseExpect(List<Token> t, int line, string source)
     {
-        if (t.Count < 2) throw new ScenarioFormatException(line, "expect what? (pref, log, nolog, active, inactive, text, interactable, notinteractable, open, closed, scene, timescale, event, custom)");
+        if (t.Count < 2) throw new ScenarioFormatException(line, "expect what? (pref, log, nolog, active, inactive, text, interactable, notinteractable, open, closed, scene, timescale, layer, pointing, event, custom)");
         var what = t[1].Value;
         ScenarioStep Step(StepKind kind) => new(line, source, kind);
         switch (what)
@@ -139,6 +139,12 @@ public static class ScenarioParser
             case "timescale":
                 Count(t, 3, line, "expect timescale VALUE");
                 return Step(StepKind.ExpectTimeScale) with { Seconds = Number(t[2], line, "a time scale") };
+            case "layer":
+                Count(t, 4, line, "expect layer NAME LAYER");
+                return Step(StepKind.ExpectLayer) with { Name = t[2].Value, Text = t[3].Value };
+            case "pointing":
+                Count(t, 4, line, "expect pointing NAME TARGET");
+                return Step(StepKind.ExpectPointing) with { Name = t[2].Value, Text = t[3].Value };
             case "event":
                 Count(t, 5, line, "expect event NAME PARAM VALUE");
                 return Step(StepKind.ExpectEvent) with { Name = t[2].Value, Argument = t[3].Value, Value = t[4].Value };

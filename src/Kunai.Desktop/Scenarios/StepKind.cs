@@ -29,6 +29,10 @@ public enum StepKind
     ExpectClosed,
     ExpectScene,
     ExpectTimeScale,
+    /// <summary>`expect layer NAME LAYER`: the object is on the named layer (what decides which camera shows it).</summary>
+    ExpectLayer,
+    /// <summary>`expect pointing NAME TARGET`: the object's forward axis points at the target object.</summary>
+    ExpectPointing,
     ExpectEvent,
     ExpectCustom,
 }

@@ -18,7 +18,9 @@ public sealed class Log
     private readonly LogLine[] ring = new LogLine[Capacity];
     private readonly List<ILogSink> sinks = new();
     private readonly ConcurrentQueue<(LogLevel Level, string Text)> posted = new();
-    private readonly HashSet<string> texts = new(StringComparer.Ordinal);
+
+    // Made at its full size: growing it in play would copy it, kilobytes at a time, on the frame of some line.
+    private readonly HashSet<string> texts = new(KeptTexts, StringComparer.Ordinal);
     private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> textLookup;
     private char[] scratch = new char[256];
     private int scratchLength;

@@ -80,6 +80,31 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// The first entity depth first, in hierarchy order, that <paramref name="match"/> accepts, or null. Unlike
+    /// <see cref="AllEntities"/> it makes no garbage, so lookups can run every frame.
+    /// </summary>
+    internal Entity? FirstDepthFirst<TState>(TState state, Func<Entity, TState, bool> match)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FirstDepthFirst(roots[i].Transform, state, match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static Entity? FirstDepthFirst<TState>(Transform t, TState state, Func<Entity, TState, bool> match)
+    {
+        if (match(t.Entity, state)) return t.Entity;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FirstDepthFirst(t.GetChild(i), state, match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     public override string ToString() => Name;
 
     internal void AddSystem(ISceneSystem system) => systems.Add(system);

@@ -5,31 +5,34 @@ using Kunai.Engine.UI;
 
 namespace Kunai.Game.Frontend;
 
-/// <summary>Types its text out a character at a time (real time) and holds the panel's "Next" and "OK" until it is done.</summary>
+/// <summary>
+/// Types a text out one character at a time on real time (so it types on while the world is frozen), holding the
+/// panel's "Next" button and hiding its "OK" image until the last character is out.
+/// </summary>
 public sealed class AutoType : Component
 {
-    public const float SecondsPerCharacter = 0.03f;
     public const string NextName = "Next";
     public const string OkName = "OK";
 
+    /// <summary>Real seconds between two characters.</summary>
+    public const float CharacterSeconds = 0.03f;
+
     public Label? txt;
 
-    /// <summary>The text to type.</summary>
+    /// <summary>The text typed when the object first wakes.</summary>
     public string story = "";
 
     protected override void OnStart()
     {
         txt = GetComponent<Label>();
         if (txt is not null) txt.Text = "";
-        StartRoutine(PlayText(story));
+        StartRoutine(nameof(PlayText), story);
     }
 
-    public IEnumerator PlayText(string text)
+    public IEnumerator PlayText(string story)
     {
         SetText("");
-        var parent = Transform.Parent;
-        var next = parent?.Find(NextName)?.Entity.GetComponent<Button>();
-        var ok = parent?.Find(OkName)?.Entity;
+        var (next, ok) = PanelControls();
         if (next is not null) next.Interactable = false;
         if (ok != null) ok.SetActive(false);
         // Characters come by the clock, not one a frame, so the typing takes its length at any frame rate.
@@ -38,13 +41,13 @@ public sealed class AutoType : Component
         while (true)
         {
             var elapsed = Time.RealTime - start;
-            var due = Math.Min(text.Length, (int)(elapsed / SecondsPerCharacter) + 1);
+            var due = Math.Min(story.Length, (int)(elapsed / CharacterSeconds) + 1);
             if (due != shown)
             {
                 shown = due;
-                SetText(text[..shown]);
+                SetText(story[..shown]);
             }
-            if (elapsed >= text.Length * SecondsPerCharacter - 1e-4) break;
+            if (elapsed >= story.Length * CharacterSeconds - 1e-4) break;
             yield return Wait.NextFrame;
         }
         if (next is not null) next.Interactable = true;
@@ -54,5 +57,13 @@ public sealed class AutoType : Component
     private void SetText(string text)
     {
         if (txt is not null) txt.Text = text;
+    }
+
+    private (Button? Next, Kunai.Engine.Scenes.Entity? Ok) PanelControls()
+    {
+        var parent = Transform.Parent;
+        var next = parent?.Find(NextName)?.Entity.GetComponent<Button>();
+        var ok = parent?.Find(OkName)?.Entity;
+        return (next, ok);
     }
 }

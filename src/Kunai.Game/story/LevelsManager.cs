@@ -27,16 +27,23 @@ public sealed class LevelsManager : Component
     public int temp;
     public int[] stealthCounts = Array.Empty<int>();
 
+    /// <summary>
+    /// The index of the mission that plays when mission <paramref name="selectedLevel"/> is chosen in a scene of
+    /// <paramref name="missionCount"/> missions: the chosen one, or the first when there is no such mission. The
+    /// scene builder asks it too, to build only the group that will play.
+    /// </summary>
+    public static int MissionIndex(int selectedLevel, int missionCount) =>
+        selectedLevel >= 1 && selectedLevel <= missionCount ? selectedLevel - 1 : 0;
+
     protected override void OnCreate()
     {
-        temp = MainMenuController.selectedLevel - 1;
-        if (temp < 0 || temp >= levels.Length)
+        temp = MissionIndex(MainMenuController.selectedLevel, levels.Length);
+        if (temp != MainMenuController.selectedLevel - 1)
         {
             // Started straight into the scene, or with a mission it does not hold yet. Mission 1 plays, and the
             // rules that read the chosen mission later (the next mission, trial keys) must see the one that plays.
             if (MainMenuController.selectedLevel == 0) Log.Info("No mission chosen; setting up mission 1.");
             else Log.Info($"Mission {MainMenuController.selectedLevel} is not in this scene; setting up mission 1.");
-            temp = 0;
             MainMenuController.selectedLevel = 1;
         }
         levels[temp]?.SetActive(true);

@@ -109,6 +109,11 @@ public sealed class UIController : Component, IFrameUpdate
     /// <summary>The warning shown while the ninja touches a blocked area.</summary>
     public Entity? blockedAreaText;
 
+    /// <summary>The enter-vehicle and exit-vehicle buttons, each with a <c>CarDoorButton</c>.</summary>
+    public Entity? EnterCarDoor_UI;
+
+    public Entity? ExitCarDoor_UI;
+
     /// <summary>The hint hand on the joystick (mission 1 only).</summary>
     public Entity? joystickHand;
 
@@ -146,6 +151,17 @@ public sealed class UIController : Component, IFrameUpdate
     public int coin;
 
     public AudioClip? buttonPress;
+
+    /// <summary>The HUD's weapon-switch button and the attack buttons the weapon in hand brings (see the weapon holder).</summary>
+    public Entity? weaponSwitchButton;
+
+    public Entity? swordAttackButton;
+
+    public Entity? punchAttackButton;
+
+    public Entity? bladeAttackButton;
+
+    public Entity? bowAttackButton;
 
     /// <summary>The points popup on show.</summary>
     public Entity? tempPointText;

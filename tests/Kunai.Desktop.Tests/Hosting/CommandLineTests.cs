@@ -32,13 +32,14 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("2", "Mission2", "Mission1", false)]
-    [InlineData("7", "Mission1", "Mission2", true)]
-    public void the_mission_option_hands_its_mission_to_the_story_scene(string mission, string playing, string asleep, bool missing)
+    [InlineData("2", "Mission2", false)]
+    [InlineData("7", "Mission1", true)]
+    public void the_mission_option_hands_its_mission_to_the_story_scene(string mission, string playing, bool missing)
     {
         using var folder = new TempFolder();
-        // A story without a mission line of its own plays what the command line chose.
-        var story = folder.Write("which.scenario", $"# which yard the story scene set up\nwait 0.1\nexpect active {playing}\nexpect inactive {asleep}\n");
+        // A story without a mission line of its own plays what the command line chose. (The other missions'
+        // groups are not built at all: StoryBuildTests holds that.)
+        var story = folder.Write("which.scenario", $"# which yard the story scene set up\nwait 0.1\nexpect active {playing}\n");
         var log = folder.File("kunai.log");
         var result = GameProcess.Run(RunLimit, "--headless", "--scenario", story, "--scene", "1", "--mission", mission, "--prefs", folder.File("prefs"), "--log", log);
 

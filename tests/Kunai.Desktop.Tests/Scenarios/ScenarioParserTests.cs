@@ -35,6 +35,8 @@ public sealed class ScenarioParserTests
     [InlineData("expect text Title", 1, "missing words: expect text NAME \"TEXT\"")]
     [InlineData("expect pref CoinAmount", 1, "missing words")]
     [InlineData("expect timescale fast", 1, "'fast' is not a time scale")]
+    [InlineData("expect layer Marker", 1, "missing words: expect layer NAME LAYER")]
+    [InlineData("expect pointing Arrow", 1, "missing words: expect pointing NAME TARGET")]
     [InlineData("expect event ad_shown placement", 1, "missing words: expect event NAME PARAM VALUE")]
     [InlineData("expect interactable Menu", 1, "'Menu' is not Class.Operation")]
     [InlineData("expect active Ti\"tl\"e", 1, "quotes must surround a whole text")]
