@@ -22,6 +22,18 @@ internal static class WindowInput
             var x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
             var y = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
             input.SetGamepadStick(new Vector2(MathF.Abs(x) < StickDeadZone ? 0 : x, MathF.Abs(y) < StickDeadZone ? 0 : y));
+            var lookX = Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX);
+            var lookY = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY);
+            input.SetLookStick(new Vector2(MathF.Abs(lookX) < StickDeadZone ? 0 : lookX, MathF.Abs(lookY) < StickDeadZone ? 0 : lookY));
+            foreach (var (button, key) in PadMap.Pairs)
+            {
+                var physical = input.SourceOf(key);
+                if (physical != Key.None && Raylib.IsGamepadButtonDown(0, button)) input.SetKey(physical, true);
+            }
+        }
+        else
+        {
+            input.SetLookStick(Vector2.Zero);
         }
     }
 }

@@ -24,6 +24,9 @@ public sealed class PlaceholderScene(string name, string title) : ISceneBuilder
     public void Build(Scene scene)
     {
         ExitPanel.Build(scene);
+        var settings = scene.CreateEntity("Settings");
+        settings.AddComponent<Kunai.Game.Progress.GraphicsQuality>();
+        settings.AddComponent<Kunai.Game.Progress.PlayerSettings>();
         var sun = scene.CreateEntity("Directional Light");
         sun.Transform.Rotation = MathX.FromEuler(50f, -30f, 0f);
         sun.AddComponent<DirectionalLight>();

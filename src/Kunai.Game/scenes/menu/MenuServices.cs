@@ -9,7 +9,7 @@ namespace Kunai.Game.Scenes.Menu;
 
 /// <summary>
 /// What surrounds the menu's panels: the ad manager and the reward dispatcher, the exit question, the daily
-/// reward's content, the store panel's video offer and the privacy question.
+/// reward's content, the store panel's video offer, the settings with the rating prompt, and the privacy question.
 /// </summary>
 public static class MenuServices
 {
@@ -19,9 +19,13 @@ public static class MenuServices
     {
         scene.CreateEntity("AdsManager").AddComponent<AdsManager>();
         ExitPanel.Build(scene);
+        var settings = scene.CreateEntity("Settings");
+        settings.AddComponent<Kunai.Game.Progress.GraphicsQuality>();
+        settings.AddComponent<Kunai.Game.Progress.PlayerSettings>();
         var rewards = root.AddComponent<RewardedAdsManager>();
         DailyRewardContent.Build(menu, rewards);
         if (menu.STPanel is not null) StoreOffer(menu.STPanel, menu, rewards);
+        SettingsPanels.Build(root, menu);
         ConsentDialog.Build(root, menu);
     }
 

@@ -29,6 +29,9 @@ public sealed class StoryScene : ISceneBuilder
         var levels = scene.CreateEntity("LevelsManager").AddComponent<LevelsManager>();
         scene.CreateEntity("AdsManager").AddComponent<AdsManager>();
         ExitPanel.Build(scene);
+        var settings = scene.CreateEntity("Settings");
+        settings.AddComponent<Kunai.Game.Progress.GraphicsQuality>();
+        settings.AddComponent<Kunai.Game.Progress.PlayerSettings>();
 
         var sun = scene.CreateEntity("Directional Light");
         sun.AddComponent<DirectionalLight>();
