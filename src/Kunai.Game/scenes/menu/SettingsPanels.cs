@@ -77,7 +77,7 @@ public static class SettingsPanels
             MenuParts.Text(card, "KeyCaption" + PlayerSettings.Actions[i].Name, PlayerSettings.Actions[i].Caption, 16f, MenuParts.Light, Vector2.Zero, new Vector2(130f, 40f), new Vector2(x, y), align: TextAlign.Left);
             var button = MenuParts.Button(card, "Key" + PlayerSettings.Actions[i].Name, "", MenuParts.Steel, MenuParts.Light, Vector2.Zero, new Vector2(96f, 40f), new Vector2(x + 132f, y), 16f);
             button.OnClick.Add(settings, nameof(DesktopSettingsPanel.Listen), i);
-            keys.Add(button.Entity.GetComponentInChildren<Label>());
+            keys.Add(button.Entity.GetComponentInChildren<Label>(includeInactive: true));
         }
         settings.keyTexts = keys.ToArray();
         settings.hintText = MenuParts.Text(card, "DesktopHint", "", 16f, MenuParts.Gold, new Vector2(0.5f, 1f), new Vector2(900f, 28f), new Vector2(0f, -78f));
@@ -107,7 +107,7 @@ public static class SettingsPanels
         MenuParts.Text(card, name + "Caption", caption, 18f, MenuParts.Light, Vector2.Zero, new Vector2(170f, 44f), new Vector2(30f, y), align: TextAlign.Left);
         var button = MenuParts.Button(card, name, "", MenuParts.Steel, MenuParts.Light, Vector2.Zero, new Vector2(182f, 44f), new Vector2(210f, y), 18f);
         button.OnClick.Add(settings, operation);
-        return button.Entity.GetComponentInChildren<Label>()!;
+        return button.Entity.GetComponentInChildren<Label>(includeInactive: true)!;
     }
 
     private static void Rating(Entity root, MainMenuController menu)
