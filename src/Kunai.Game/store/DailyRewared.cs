@@ -58,8 +58,8 @@ public sealed class DailyRewared : Component
     public Color offeredColor = Color.White;
     public Color restingColor = Color.White;
 
-    /// <summary>The local clock; tests and stories set their own.</summary>
-    public Func<DateTime> LocalNow = static () => DateTime.Now;
+    /// <summary>The local clock; null reads the runtime's (tests set their own here, stories the runtime's).</summary>
+    public Func<DateTime>? LocalNow;
 
     public string _str_PreviousAvailedTime = TimeKey;
     public string DaysPref = DayKey;
@@ -133,7 +133,7 @@ public sealed class DailyRewared : Component
             Prefs.SetInt(DaysPref, s >= 8 ? s % 7 : s);
         }
         else return;
-        Prefs.SetString(_str_PreviousAvailedTime, RewardTimeText.Write(LocalNow()));
+        Prefs.SetString(_str_PreviousAvailedTime, RewardTimeText.Write(Now()));
     }
 
     public void Rewared(int day)
@@ -253,9 +253,11 @@ public sealed class DailyRewared : Component
     private void MeasureTravelTime()
     {
         var then = HasReadableTime(logUnreadable: true, out var stored) ? stored : RewardTimeText.NeverOffered;
-        travelTime = LocalNow() - then;
+        travelTime = Now() - then;
         Days = Math.Truncate(travelTime.TotalDays);
     }
+
+    private DateTime Now() => (LocalNow ?? Runtime.LocalClock)();
 
     private bool HasReadableTime(bool logUnreadable) => HasReadableTime(logUnreadable, out _);
 

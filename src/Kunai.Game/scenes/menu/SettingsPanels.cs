@@ -27,7 +27,6 @@ public static class SettingsPanels
             menu.MMItems = menu.MMItems.Append(MenuParts.Animated(open.Entity, 0.35f)).ToArray();
         }
 
-        var desktop = Desktop(root, menu);
         var settings = MenuParts.Panel(root, "SettingsPanel", 0.6f);
         menu.SettingsPanel = settings;
         var card = MenuParts.Plate(settings, "SettingsCard", MenuParts.PanelColor, new Vector2(0.5f, 0.5f), new Vector2(620f, 440f), catchesTouches: true).Entity;
@@ -37,8 +36,7 @@ public static class SettingsPanels
         menu.highQ.OnClick.Add(menu, nameof(MainMenuController.HighQ));
         menu.lowQ = Wide(card, "LowQ", "Low", MenuParts.Steel, 110f, 106f, 200f, 48f);
         menu.lowQ.OnClick.Add(menu, nameof(MainMenuController.LowQ));
-        Wide(card, "DesktopSettingsButton", "Sound, screen and keys", MenuParts.Steel, 0f, 176f, 420f, 46f)
-            .OnClick.Add(desktop, nameof(DesktopSettingsPanel.Open));
+        var toDesktop = Wide(card, "DesktopSettingsButton", "Sound, screen and keys", MenuParts.Steel, 0f, 176f, 420f, 46f);
         Wide(card, "RateButton", "Rate the game", MenuParts.Steel, -110f, 236f, 200f, 46f)
             .OnClick.Add(menu, nameof(MainMenuController.OpenRating));
         Wide(card, "MoreGamesButton", "More games", MenuParts.Steel, 110f, 236f, 200f, 46f)
@@ -48,6 +46,9 @@ public static class SettingsPanels
         Wide(card, "SettingsBack", "Back", MenuParts.Light, 0f, 370f, 200f, 46f, MenuParts.Ink)
             .OnClick.Add(menu, nameof(MainMenuController.CloseSettings));
 
+        // Over the settings panel, which stays open beneath it.
+        var desktop = Desktop(root, menu);
+        toDesktop.OnClick.Add(desktop, nameof(DesktopSettingsPanel.Open));
         Rating(root, menu);
         AddToNavigation(root, menu, desktop);
     }
