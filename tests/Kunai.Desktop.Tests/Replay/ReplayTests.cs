@@ -141,7 +141,7 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void a_recording_cut_off_in_the_middle_of_a_line_replays_as_far_as_it_goes()
     {
-        var file = Record("boot-keeps-saved-progress.scenario");
+        var file = Record("menu-keyboard-through-the-panels.scenario");
         var lines = File.ReadAllLines(file);
         // A killed recorder leaves its file cut where its last write stopped, often inside a line.
         var cut = lines.Take(lines.Length / 2).ToArray();
