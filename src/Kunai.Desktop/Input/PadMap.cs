@@ -25,7 +25,7 @@ internal static class PadMap
         (GamepadButton.LeftTrigger2, Key.B),
         (GamepadButton.RightTrigger2, Key.F),
         (GamepadButton.LeftThumb, Key.C),
-        (GamepadButton.RightThumb, Key.G),
+        (GamepadButton.RightThumb, Key.X),
         (GamepadButton.MiddleLeft, Key.P),
         (GamepadButton.MiddleRight, Key.Escape),
     };

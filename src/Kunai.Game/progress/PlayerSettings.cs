@@ -39,6 +39,7 @@ public sealed class PlayerSettings : Component
         ("WeaponMode", "Weapon mode", Key.Q),
         ("Throw", "Throw blades", Key.R),
         ("Bow", "Bow shot", Key.B),
+        ("Switch", "Next weapon", Key.X),
         ("Gun", "Gun on / off", Key.G),
         ("Fire", "Fire", Key.F),
         ("Use", "Get in / confirm", Key.Enter),

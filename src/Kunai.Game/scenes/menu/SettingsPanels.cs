@@ -55,7 +55,7 @@ public static class SettingsPanels
 
     private static DesktopSettingsPanel Desktop(Entity root, MainMenuController menu)
     {
-        var panel = MenuParts.Panel(root, "DesktopSettingsPanel", 0.7f);
+        var panel = MenuParts.Panel(root, "DesktopSettingsPanel", 0.9f);
         var settings = root.AddComponent<DesktopSettingsPanel>();
         settings.panel = panel;
         settings.mmc = menu;
@@ -71,10 +71,10 @@ public static class SettingsPanels
         var keys = new List<Label?>();
         for (var i = 0; i < PlayerSettings.Actions.Length; i++)
         {
-            var column = i / 8;
-            var row = i % 8;
+            var column = i / 9;
+            var row = i % 9;
             var x = 470f + column * 240f;
-            var y = 62f + row * 48f;
+            var y = 58f + row * 42f;
             MenuParts.Text(card, "KeyCaption" + PlayerSettings.Actions[i].Name, PlayerSettings.Actions[i].Caption, 16f, MenuParts.Light, Vector2.Zero, new Vector2(130f, 40f), new Vector2(x, y), align: TextAlign.Left);
             var button = MenuParts.Button(card, "Key" + PlayerSettings.Actions[i].Name, "", MenuParts.Steel, MenuParts.Light, Vector2.Zero, new Vector2(96f, 40f), new Vector2(x + 132f, y), 16f);
             button.OnClick.Add(settings, nameof(DesktopSettingsPanel.Listen), i);
@@ -86,7 +86,6 @@ public static class SettingsPanels
             .OnClick.Add(settings, nameof(DesktopSettingsPanel.DefaultKeys));
         MenuParts.Button(card, "DesktopBack", "Back", MenuParts.Light, MenuParts.Ink, new Vector2(1f, 1f), new Vector2(200f, 44f), new Vector2(-130f, -26f), 19f)
             .OnClick.Add(settings, nameof(DesktopSettingsPanel.Close));
-        MenuParts.Text(card, "DesktopNote", "Every change is kept at once. Escape stays the back key.", 14f, MenuParts.Quiet, new Vector2(0.5f, 1f), new Vector2(420f, 24f), new Vector2(0f, -36f));
         return settings;
     }
 
@@ -94,7 +93,7 @@ public static class SettingsPanels
     {
         var y = 62f + row * 64f;
         MenuParts.Text(card, key + "Caption", caption, 18f, MenuParts.Light, Vector2.Zero, new Vector2(170f, 44f), new Vector2(30f, y), align: TextAlign.Left);
-        MenuParts.Button(card, key + "Down", "−", MenuParts.Steel, MenuParts.Light, Vector2.Zero, new Vector2(52f, 44f), new Vector2(210f, y), 24f)
+        MenuParts.Button(card, key + "Down", "-", MenuParts.Steel, MenuParts.Light, Vector2.Zero, new Vector2(52f, 44f), new Vector2(210f, y), 24f)
             .OnClick.Add(settings, nameof(DesktopSettingsPanel.Quieter), key);
         var value = MenuParts.Text(card, key + "Value", "", 20f, MenuParts.Gold, Vector2.Zero, new Vector2(70f, 44f), new Vector2(266f, y), bold: true);
         MenuParts.Button(card, key + "Up", "+", MenuParts.Steel, MenuParts.Light, Vector2.Zero, new Vector2(52f, 44f), new Vector2(340f, y), 24f)
