@@ -3,30 +3,26 @@ using Raylib_cs;
 
 namespace Kunai.Desktop.Input;
 
-/// <summary>
-/// Which gamepad button presses which of the game's keys, on the standard layout: the d-pad moves through the
-/// menus, A presses, B goes back, Start asks the exit question, and the other buttons are the HUD's actions.
-/// A button presses the game's key wherever the player has rebound it.
-/// </summary>
+/// <summary>The window's gamepad buttons by the game's names for them.</summary>
 internal static class PadMap
 {
-    public static readonly (GamepadButton Button, Key Key)[] Pairs =
+    public static GamepadButton Window(PadButton button) => button switch
     {
-        (GamepadButton.LeftFaceUp, Key.Up),
-        (GamepadButton.LeftFaceDown, Key.Down),
-        (GamepadButton.LeftFaceLeft, Key.Left),
-        (GamepadButton.LeftFaceRight, Key.Right),
-        (GamepadButton.RightFaceDown, Key.Enter),
-        (GamepadButton.RightFaceRight, Key.Backspace),
-        (GamepadButton.RightFaceLeft, Key.Space),
-        (GamepadButton.RightFaceUp, Key.E),
-        (GamepadButton.LeftTrigger1, Key.Q),
-        (GamepadButton.RightTrigger1, Key.R),
-        (GamepadButton.LeftTrigger2, Key.B),
-        (GamepadButton.RightTrigger2, Key.F),
-        (GamepadButton.LeftThumb, Key.C),
-        (GamepadButton.RightThumb, Key.X),
-        (GamepadButton.MiddleLeft, Key.P),
-        (GamepadButton.MiddleRight, Key.Escape),
+        PadButton.DpadUp => GamepadButton.LeftFaceUp,
+        PadButton.DpadDown => GamepadButton.LeftFaceDown,
+        PadButton.DpadLeft => GamepadButton.LeftFaceLeft,
+        PadButton.DpadRight => GamepadButton.LeftFaceRight,
+        PadButton.A => GamepadButton.RightFaceDown,
+        PadButton.B => GamepadButton.RightFaceRight,
+        PadButton.X => GamepadButton.RightFaceLeft,
+        PadButton.Y => GamepadButton.RightFaceUp,
+        PadButton.LB => GamepadButton.LeftTrigger1,
+        PadButton.RB => GamepadButton.RightTrigger1,
+        PadButton.LT => GamepadButton.LeftTrigger2,
+        PadButton.RT => GamepadButton.RightTrigger2,
+        PadButton.LeftStick => GamepadButton.LeftThumb,
+        PadButton.RightStick => GamepadButton.RightThumb,
+        PadButton.Back => GamepadButton.MiddleLeft,
+        _ => GamepadButton.MiddleRight,
     };
 }

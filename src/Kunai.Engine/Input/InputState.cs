@@ -121,6 +121,12 @@ public sealed class InputState
     /// <summary>Host: the gamepad's left stick (y up).</summary>
     public void SetGamepadStick(Vector2 stick) => gamepad = stick;
 
+    /// <summary>True while the player plays on the gamepad (since a pad button or stick was last used, and no key or mouse button since).</summary>
+    public bool PadInUse { get; private set; }
+
+    /// <summary>Host: whether the gamepad is what the player uses now.</summary>
+    public void SetPadInUse(bool inUse) => PadInUse = inUse;
+
     /// <summary>Host: the gamepad's right stick (y up), which turns the camera.</summary>
     public void SetLookStick(Vector2 stick) => lookStick = stick;
 

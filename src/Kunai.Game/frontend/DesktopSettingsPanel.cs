@@ -98,19 +98,6 @@ public sealed class DesktopSettingsPanel : Component, IFrameUpdate
         Refresh();
     }
 
-    /// <summary>A key as the panel names it.</summary>
-    public static string KeyName(Key key) => key switch
-    {
-        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
-        Key.LeftShift => "Left Shift",
-        Key.RightShift => "Right Shift",
-        Key.LeftControl => "Left Ctrl",
-        Key.RightControl => "Right Ctrl",
-        Key.LeftAlt => "Left Alt",
-        Key.RightAlt => "Right Alt",
-        _ => key.ToString(),
-    };
-
     public void Refresh()
     {
         SetText(masterText, Percent(PlayerSettings.MasterVolume));
@@ -119,7 +106,7 @@ public sealed class DesktopSettingsPanel : Component, IFrameUpdate
         SetText(screenText, PlayerSettings.IsOn(Prefs, PlayerSettings.FullScreen) ? "Full screen" : "Window");
         SetText(fpsText, PlayerSettings.IsOn(Prefs, PlayerSettings.ShowFps) ? "Shown" : "Hidden");
         for (var i = 0; i < keyTexts.Length && i < PlayerSettings.Actions.Length; i++)
-            SetText(keyTexts[i], i == listening ? "…" : KeyName(PlayerSettings.BoundKey(Prefs, i)));
+            SetText(keyTexts[i], i == listening ? "…" : KeyCaption.KeyName(PlayerSettings.BoundKey(Prefs, i)));
         SetText(hintText, listening >= 0 ? ListeningText : "");
     }
 
