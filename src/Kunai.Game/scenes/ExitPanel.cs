@@ -36,9 +36,11 @@ public static class ExitPanel
         tween.Duration = 0.3f;
         MenuParts.Text(panel, "EP_Question", "Leave the game?", 32f, MenuParts.Gold, new Vector2(0.5f, 0f), new Vector2(420f, 50f), new Vector2(0f, 30f), bold: true);
         MenuParts.Text(panel, "EP_Note", "Your progress is kept.", 20f, MenuParts.Light, new Vector2(0.5f, 0f), new Vector2(420f, 30f), new Vector2(0f, 82f));
-        var yes = Answer(panel, "EP_YesButton", "Quit [Y]", MenuParts.Red, -105f, Key.Y);
+        // The gamepad answers with A (Enter) to quit and B (Backspace) to stay.
+        var yes = Answer(panel, "EP_YesButton", "Quit [Y]", MenuParts.Red, -105f, Key.Y, Key.Enter);
         yes.OnClick.Add(manager, nameof(SC_Manager.EP_YesEvent));
-        var no = Answer(panel, "EP_NoButton", "Stay [N]", MenuParts.Steel, 105f, Key.N);
+        var no = Answer(panel, "EP_NoButton", "Stay [N]", MenuParts.Steel, 105f, Key.N, Key.Backspace);
+        MenuParts.Text(panel, "EP_Pad", "Gamepad: A quits, B stays", 14f, MenuParts.Quiet, new Vector2(0.5f, 0f), new Vector2(420f, 20f), new Vector2(0f, 112f));
         no.OnClick.Add(manager, nameof(SC_Manager.EP_NoEvent));
 
         manager.EP_Root = epRoot;
@@ -49,10 +51,11 @@ public static class ExitPanel
         return manager;
     }
 
-    private static Button Answer(Entity panel, string name, string caption, Color color, float x, Key key)
+    private static Button Answer(Entity panel, string name, string caption, Color color, float x, Key key, Key padKey)
     {
         var button = MenuParts.Button(panel, name, caption, color, MenuParts.Light, new Vector2(0.5f, 1f), new Vector2(180f, 56f), new Vector2(x, -28f));
         button.Entity.AddComponent<KeyShortcut>().Key = key;
+        button.Entity.AddComponent<KeyShortcut>().Key = padKey;
         return button;
     }
 }

@@ -98,4 +98,48 @@ public sealed class ConsentScriptTests
         Assert.True(game.Tap("ConsentScript.Yes"));
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
+
+    private static void Press(MenuFixture game, Kunai.Engine.Input.Key key)
+    {
+        game.Runtime.Input.SetKey(key, true);
+        game.Loop.RunFrame();
+        game.Runtime.Input.SetKey(key, false);
+        game.Loop.RunFrame();
+    }
+
+    [Fact]
+    public void the_gamepad_answers_a_accepts_and_b_asks_later_and_the_panels_beneath_take_no_keys()
+    {
+        using var game = FreshInstall();
+        UntilMenu(game);
+        game.Run(1.2);
+        Press(game, Kunai.Engine.Input.Key.Down);
+        Assert.Null(game.Runtime.Scenes.FindComponent<MenuNavigation>()!.Focused);
+        Press(game, Kunai.Engine.Input.Key.Backspace);
+        Assert.False(game.Active("ConsentDialog"));
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.ShowConsent));
+
+        using var again = FreshInstall();
+        UntilMenu(again);
+        again.Run(1.2);
+        Press(again, Kunai.Engine.Input.Key.Enter);
+        Assert.False(again.Active("ConsentDialog"));
+        Assert.Equal(1, again.Prefs.GetInt(PrefKeys.SetConsent));
+        Assert.True(again.Active("MMPanel"));
+    }
+
+    [Fact]
+    public void on_the_exit_question_b_stays_and_a_quits()
+    {
+        using var game = FreshInstall((PrefKeys.ShowConsent, 1));
+        game.Run(3.5);
+        Press(game, Kunai.Engine.Input.Key.Escape);
+        Press(game, Kunai.Engine.Input.Key.Backspace);
+        game.Run(1.1);
+        Assert.False(game.Active("EP_Root"));
+        Assert.True(game.Active("MMPanel"));
+        Press(game, Kunai.Engine.Input.Key.Escape);
+        Press(game, Kunai.Engine.Input.Key.Enter);
+        Assert.True(((RecordingPlatform)game.Runtime.Platform.Services).QuitRequested);
+    }
 }

@@ -33,21 +33,26 @@ public static class ConsentDialog
         var policy = MenuParts.Button(card, "ConsentPolicy", "Read the privacy policy [O]", MenuParts.Steel, MenuParts.Light, new Vector2(0.5f, 0f), new Vector2(320f, 40f), new Vector2(0f, 192f), 17f);
         policy.OnClick.Add(consent, nameof(ConsentScript.openPrivacyPolicy));
         policy.Entity.AddComponent<KeyShortcut>().Key = Key.O;
-        Answer(card, consent, "ConsentYes", "Accept [A]", MenuParts.Red, -200f, nameof(ConsentScript.Yes), Key.A);
+        // The gamepad answers too: A (Enter) accepts, B (Backspace) asks again at the next start.
+        Answer(card, consent, "ConsentYes", "Accept [A]", MenuParts.Red, -200f, nameof(ConsentScript.Yes), Key.A, Key.Enter);
         Answer(card, consent, "ConsentNo", "Refuse [R]", MenuParts.Steel, 0f, nameof(ConsentScript.No), Key.R);
-        Answer(card, consent, "ConsentLater", "Later [L]", MenuParts.CardColor, 200f, nameof(ConsentScript.Decline), Key.L);
+        Answer(card, consent, "ConsentLater", "Later [L]", MenuParts.CardColor, 200f, nameof(ConsentScript.Decline), Key.L, Key.Backspace);
+        MenuParts.Text(card, "ConsentPad", "Gamepad: A accepts, B asks again next time", 14f, MenuParts.Quiet, new Vector2(0.5f, 1f), new Vector2(600f, 20f), new Vector2(0f, -4f));
 
         consent.dialog = dialog;
         dialog.SetActive(false);
         holder.SetActive(false);
         menu.ConsentPanel = holder;
+        var navigation = root.GetComponent<MenuNavigation>();
+        if (navigation is not null) navigation.covers = navigation.covers.Append(dialog).ToArray();
         return holder;
     }
 
-    private static void Answer(Entity card, ConsentScript consent, string name, string caption, Color color, float x, string operation, Key key)
+    private static void Answer(Entity card, ConsentScript consent, string name, string caption, Color color, float x, string operation, Key key, Key padKey = Key.None)
     {
-        var button = MenuParts.Button(card, name, caption, color, MenuParts.Light, new Vector2(0.5f, 1f), new Vector2(180f, 52f), new Vector2(x, -24f));
+        var button = MenuParts.Button(card, name, caption, color, MenuParts.Light, new Vector2(0.5f, 1f), new Vector2(180f, 52f), new Vector2(x, -30f));
         button.OnClick.Add(consent, operation);
         button.Entity.AddComponent<KeyShortcut>().Key = key;
+        if (padKey != Key.None) button.Entity.AddComponent<KeyShortcut>().Key = padKey;
     }
 }
