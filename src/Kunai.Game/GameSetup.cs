@@ -21,7 +21,7 @@ public static class GameSetup
         runtime.Scenes.AddExtra(new TestStreetScene());
         runtime.Scenes.AddExtra(new Scenes.Sandbox.SandboxScene());
         foreach (var view in Scenes.World.WorldViewScene.All()) runtime.Scenes.AddExtra(view);
-        Kunai.Platform.Characters.CharacterYard.Register(runtime);
+        Kunai.Game.Scenes.Characters.CharacterYard.Register(runtime);
         Scenes.Vehicles.VehicleYard.Register(runtime);
         return runtime;
     }
