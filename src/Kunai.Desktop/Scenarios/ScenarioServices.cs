@@ -9,7 +9,7 @@ namespace Kunai.Desktop.Scenarios;
 public sealed record ScenarioServices(IControlFinder Controls, IAnalyticsEventLog? Analytics = null, IAutoplayBot? Autoplay = null)
 {
     /// <summary>The services of this build of the game.</summary>
-    public static ScenarioServices ForGame() => new(new UiControlFinder());
+    public static ScenarioServices ForGame() => new(new UiControlFinder(), Autoplay: new ArcadeAutoplay());
 
     /// <summary>Registers the scenes that only scenario runs use (test yards) with the runtime.</summary>
     public static void AddScenarioScenes(Runtime runtime) => runtime.Scenes.AddExtra(new ScenarioYard());

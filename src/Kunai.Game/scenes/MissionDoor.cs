@@ -1,11 +1,12 @@
 using Kunai.Engine.Components;
 using Kunai.Game.Frontend;
+using Kunai.Game.Progress;
 
 namespace Kunai.Game.Scenes;
 
 /// <summary>
-/// The way from the placeholder front scene into the story missions until the main menu exists: a button hands
-/// the mission over as the mission selection does, and the story scene loads.
+/// The way from the placeholder front scene into the story missions and the arcade until the main menu exists: a
+/// button hands the mission (or the highest open arcade level) over as the selections do, and the scene loads.
 /// </summary>
 public sealed class MissionDoor : Component
 {
@@ -13,5 +14,12 @@ public sealed class MissionDoor : Component
     {
         MainMenuController.selectedLevel = mission;
         Scenes.Load(GameSetup.StoryScene);
+    }
+
+    public void Arcade()
+    {
+        ModeSelectionManager.MODE = "ArcadeMode";
+        MainMenuController.selectedLevel = Math.Clamp(Prefs.GetInt(PrefKeys.ArcadeLevelsUnlocked, 1), 1, 10);
+        Scenes.Load(GameSetup.ArcadeScene);
     }
 }

@@ -49,6 +49,23 @@ public sealed class PlaceholderScene(string name, string title, params (string L
         if (missions.Length == 0) return;
         var door = canvas.AddComponent<MissionDoor>();
         for (var i = 0; i < missions.Length; i++) AddMissionButton(canvas, door, missions[i].Label, missions[i].Mission, i, missions.Length);
+        AddArcadeButton(canvas, door);
+    }
+
+    private static void AddArcadeButton(Entity canvas, MissionDoor door)
+    {
+        var button = canvas.CreateChild("ArcadeButton");
+        var image = button.AddComponent<Image>();
+        image.Sprite = SpriteLibrary.RoundedRect;
+        image.Color = new Color(0.1f, 0.1f, 0.14f, 0.92f);
+        image.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(260f, 52f), new Vector2(0f, -140f));
+        button.AddComponent<Button>().OnClick.Add(door, nameof(MissionDoor.Arcade));
+        var label = button.CreateChild("ArcadeLabel").AddComponent<Label>();
+        label.Text = "Arcade fight";
+        label.FontSize = 22f;
+        label.Bold = true;
+        label.Alignment = TextAlign.Center;
+        label.RectTransform.Stretch();
     }
 
     private static void AddMissionButton(Entity canvas, MissionDoor door, string text, int mission, int index, int count)
