@@ -22,8 +22,8 @@ internal static class FightClips
     private const float Stand = HumanoidRig.HipsHeight;
     private const float Low = 0.9f;
 
-    private static readonly Vector3 GuardL = E(-62, 0, 22);
-    private static readonly Vector3 GuardR = E(-48, 0, -22);
+    private static readonly Vector3 GuardL = E(-42, 0, 20);
+    private static readonly Vector3 GuardR = E(-32, 0, -20);
     private static readonly Vector3 GuardTorso = E(8, 15, 0);
     private static readonly Vector3 FrontLeg = E(-20, 0, -6);
     private static readonly Vector3 BackLeg = E(16, 0, 6);

@@ -29,7 +29,7 @@ public static class TrainingHall
     public static void Build(Scene scene)
     {
         var render = scene.GetSystem<RenderRegistry>()!;
-        render.AmbientColor = new Color(0.5f, 0.42f, 0.36f);
+        render.AmbientColor = new Color(0.62f, 0.54f, 0.46f);
         var sun = scene.CreateEntity("Directional Light");
         sun.Transform.Rotation = MathX.FromEuler(62f, -25f, 0f);
         var light = sun.AddComponent<DirectionalLight>();
