@@ -125,7 +125,7 @@ public static class FightScreens
         var screen = Panel(canvas, "PauseScreen", new Vector2(420f, 300f));
         screen.AddComponent<OpenCloseTween>().Animation = OpenAnimation.Scale;
         Text(screen, "PauseTitle", "Paused", 40f, Ink, new Vector2(0.5f, 0f), new Vector2(380f, 70f), new Vector2(0f, 36f), bold: true);
-        var resume = ScreenButton(screen, "ResumeButton", "Resume", Gold, new Vector2(0f, -110f), PauseKey, dark: true);
+        var resume = ScreenButton(screen, "ResumeButton", "Resume", Gold, new Vector2(0f, -110f), ConfirmKey, dark: true);
         resume.OnClick.Add(game, nameof(FightingGame.Resume));
         ScreenButton(screen, "PauseMainMenu", "Main menu", ControlColor, new Vector2(0f, -40f), MenuKey).OnClick.Add(game, nameof(FightingGame.BackToMainMenu));
         screen.SetActive(false);
