@@ -131,13 +131,16 @@ public sealed class Battle
         phaseFrame = 0;
     }
 
-    /// <summary>Both blows of a step are judged before either lands, so two blows in the same step trade.</summary>
+    /// <summary>
+    /// Both blows of a step are judged before either lands, so two blows in the same step trade: each lands with the
+    /// move it was, though the first to land has already knocked the other out of his attack.
+    /// </summary>
     private void Contact()
     {
-        var hits1 = Strikes(Player1, Player2);
-        var hits2 = Strikes(Player2, Player1);
-        if (hits1) Land(Player1, Player2);
-        if (hits2) Land(Player2, Player1);
+        var move1 = Strikes(Player1, Player2) ? Player1.Move : null;
+        var move2 = Strikes(Player2, Player1) ? Player2.Move : null;
+        if (move1 is not null) Land(Player1, Player2, move1);
+        if (move2 is not null) Land(Player2, Player1, move2);
     }
 
     private static bool Strikes(Fighter attacker, Fighter defender)
@@ -149,9 +152,8 @@ public sealed class Battle
         return Vector2.DistanceSquared(centre, defender.Position) <= reach * reach;
     }
 
-    private void Land(Fighter attacker, Fighter defender)
+    private void Land(Fighter attacker, Fighter defender, MoveData move)
     {
-        var move = attacker.Move!;
         // Fighters always face each other, so a held block meets every blow.
         var blocked = defender.IsBlocking;
         attacker.MoveConnected = true;

@@ -57,6 +57,21 @@ public sealed class BattleRulesTests
     }
 
     [Fact]
+    public void Two_blows_that_land_in_the_same_step_trade()
+    {
+        var bench = new FightBench();
+        bench.UntilFighting();
+        bench.CloseTo(1f);
+
+        bench.Step(FightBench.Press(MoveKind.Light), FightBench.Press(MoveKind.Light));
+        bench.Steps(FightBench.Jab.Startup + 1);
+
+        Assert.Equal(500 - FightBench.Jab.Damage, bench.One.Health);
+        Assert.Equal(500 - FightBench.Jab.Damage, bench.Two.Health);
+        Assert.Equal((FighterState.HitStun, FighterState.HitStun), (bench.One.State, bench.Two.State));
+    }
+
+    [Fact]
     public void A_round_at_time_out_goes_to_the_fighter_with_more_health_and_a_level_one_counts_for_nobody()
     {
         var bench = new FightBench();
