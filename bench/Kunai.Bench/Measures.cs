@@ -12,6 +12,12 @@ internal static class Measures
             case "load-once":
                 exitCode = StoryLoadMeasure.RunOnce(args.Length > 1 ? int.Parse(args[1]) : 1);
                 return true;
+            case CrowdMeasure.Name:
+                exitCode = CrowdMeasure.Run(args);
+                return true;
+            case StoryLoadMemory.Name:
+                exitCode = StoryLoadMemory.Run(args);
+                return true;
             default:
                 return false;
         }

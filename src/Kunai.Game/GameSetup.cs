@@ -21,6 +21,7 @@ public static class GameSetup
         runtime.Scenes.AddExtra(new TestStreetScene());
         runtime.Scenes.AddExtra(new Scenes.Sandbox.SandboxScene());
         Kunai.Platform.Characters.CharacterYard.Register(runtime);
+        Scenes.Vehicles.VehicleYard.Register(runtime);
         return runtime;
     }
 }

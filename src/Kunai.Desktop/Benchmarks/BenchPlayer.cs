@@ -23,6 +23,7 @@ internal sealed class BenchPlayer(int seed)
 
     private readonly Random random = new(seed);
     private readonly HashSet<Entity> givenUp = new();
+    private readonly List<Entity> enemies = new();
     private Vector3 wander = Vector3.UnitZ;
     private Entity? chased;
     private int chasedSince;
@@ -70,9 +71,9 @@ internal sealed class BenchPlayer(int seed)
     {
         Entity? nearest = null;
         var best = float.MaxValue;
-        var enemies = runtime.Scenes.FindAllWithTag("Enemy");
+        runtime.Scenes.FindAllWithTag("Enemy", enemies);
         // Once every guard has been given up on, each gets another try.
-        if (enemies.TrueForAll(givenUp.Contains)) givenUp.Clear();
+        if (AllGivenUp()) givenUp.Clear();
         foreach (var enemy in enemies)
         {
             if (givenUp.Contains(enemy)) continue;
@@ -84,6 +85,15 @@ internal sealed class BenchPlayer(int seed)
             }
         }
         return nearest;
+    }
+
+    private bool AllGivenUp()
+    {
+        foreach (var enemy in enemies)
+        {
+            if (!givenUp.Contains(enemy)) return false;
+        }
+        return true;
     }
 
     private static Vector3 Flat(Vector3 v)

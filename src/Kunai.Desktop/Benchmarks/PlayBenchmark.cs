@@ -48,7 +48,7 @@ internal static class PlayBenchmark
         var runtime = GameSetup.CreateRuntime(new MemoryPreferenceStore(), new RecordingPlatform(), log, options.Seed);
         runtime.WarmsCodeOnLoad = true;
         var window = !options.Headless;
-        if (window && !WindowHost.OpenWindow(vsync: false)) return 3;
+        if (window && !WindowHost.OpenWindow(vsync: false)) return WindowHost.NoDisplay;
         var canvas = window ? WindowHost.LoadCanvas() : default;
         using var renderer = window ? new SceneRenderer(runtime.Log) : null;
         var overlay = new WindowHost.Overlay();

@@ -38,8 +38,16 @@ public sealed class RaylibPlatform : IPlatformServices
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>False: addresses are only logged, not opened (runs that no person watches).</summary>
+    public bool OpensWebAddresses { get; set; } = true;
+
     public void OpenWebAddress(Uri address)
     {
+        if (!OpensWebAddresses)
+        {
+            Log?.Info($"Not opening {address.AbsoluteUri} in this run.");
+            return;
+        }
         // Note: the address goes to the opener as one argument, never through a shell.
         try
         {

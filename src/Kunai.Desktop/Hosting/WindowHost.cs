@@ -2,6 +2,7 @@ using System.Numerics;
 using Kunai.Desktop.Audio;
 using Kunai.Desktop.Input;
 using Kunai.Desktop.Rendering;
+using Kunai.Desktop.Scenarios;
 using Kunai.Engine.Audio;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.UI;
@@ -14,6 +15,11 @@ public static class WindowHost
 {
     public const string Title = "Kunai";
 
+    /// <summary>Exit code of a window run that found no display to open its window on.</summary>
+    public const int NoDisplay = 3;
+
+    private const string NoWindow = "kunai: the window could not be opened (is there a display?). Try --headless.";
+
     public static int Run(GameOptions options)
     {
         if (options.Bench == RenderBenchmark.Name) return RenderBenchmark.Run(options);
@@ -21,17 +27,20 @@ public static class WindowHost
         var platform = new RaylibPlatform();
         using var session = new GameSession(options, platform);
         platform.Log = session.Log;
-        var scenario = Kunai.Desktop.Scenarios.ScenarioPlayback.ForWindow(options, session.Runtime);
+        platform.OpensWebAddresses = options.OpensWebAddresses;
+        var driver = (IFrameDriver?)ScenarioPlayback.ForWindow(options, session.Runtime) ?? options.Driver?.Invoke(session.Runtime);
         if (!session.LoadStartScene(options.Scene)) return 2;
-        if (!OpenWindow(vsync: true)) return 3;
+        if (!OpenWindow(vsync: true)) return NoDisplay;
 
         var canvas = LoadCanvas();
         var runtime = session.Runtime;
         var sound = VoicePlayer.ForWindow(session.Log);
-        var clock = new Kunai.Engine.Timing.RealClock();
+        var clock = session.Clock(new Kunai.Engine.Timing.RealClock());
         var overlay = new Overlay();
         var frames = 0;
         double elapsed = 0;
+        var why = "the window closed";
+        var screenshotSaved = true;
         using (var renderer = new SceneRenderer(session.Log))
         {
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
@@ -43,47 +52,61 @@ public static class WindowHost
                 }
                 var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 WindowInput.Feed(runtime.Input, letterbox);
-                var dt = clock.NextFrameDelta();
                 // A finished scenario still draws its final frame, so that --screenshot shows where it ended.
-                var scenarioDone = scenario?.BeforeFrame() == false;
-                if (!scenarioDone)
+                var driverDone = driver?.BeforeFrame() == false;
+                if (!driverDone)
                 {
+                    var dt = clock.NextFrameDelta();
                     runtime.Tick(dt);
+                    driver?.AfterFrame();
                     sound.Update(AudioSystem.For(runtime));
                     elapsed += dt;
                     frames++;
                 }
 
                 var frame = FrameTarget(canvas, letterbox);
+                overlay.ProgressSaved = session.ProgressSaved;
                 DrawFrame(renderer, runtime, overlay, frame, 1f);
-                var last = scenarioDone || (options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds);
+                var timeUp = (options.Frames is { } maxFrames && frames >= maxFrames) || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds);
+                var last = driverDone || timeUp;
                 if (platform.HasScreenshotRequests)
                 {
                     // The player's own screenshots leave the developer's readout out.
-                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, null, frame, ScreenshotPath(file), scale, session);
+                    foreach (var (file, scale) in platform.TakeScreenshotRequests()) SaveFrame(renderer, runtime, null, frame, ScreenshotPath(file, options.ScreenshotFolder), scale, session);
                 }
                 // The end-of-run screenshot is of the last frame, read before it is presented (the window's
                 // picture is undefined after a swap).
-                if (last && options.ScreenshotFile is not null) SaveFrame(renderer, runtime, overlay, frame, options.ScreenshotFile, options.ScreenshotScale, session);
+                if (last && options.ScreenshotFile is not null) screenshotSaved = SaveFrame(renderer, runtime, overlay, frame, options.ScreenshotFile, options.ScreenshotScale, session);
                 Present(canvas, letterbox);
+                if (timeUp) why = "the time was up";
                 if (last) break;
             }
         }
+        session.EndRecording();
         sound.Dispose();
         Raylib.UnloadRenderTexture(canvas);
         Raylib.CloseWindow();
-        return scenario?.End("the window closed before this step was done") ?? 0;
+        var code = driver?.End(platform.QuitRequested ? "the game quit" : why) ?? 0;
+        if (screenshotSaved) return code;
+        Console.Error.WriteLine($"kunai: the screenshot {options.ScreenshotFile} could not be saved (the log says why).");
+        return Math.Max(code, 1);
     }
 
     /// <summary>Opens the window at the canvas size; false (with an error line) when there is no display.</summary>
     internal static bool OpenWindow(bool vsync)
     {
+        if (!DisplayConnection.TryOpen(out var display))
+        {
+            Console.Error.WriteLine(NoWindow);
+            return false;
+        }
+        using var ours = display;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(Letterbox.CanvasWidth, Letterbox.CanvasHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("kunai: the window could not be opened (is there a display?). Try --headless.");
+            Console.Error.WriteLine(NoWindow);
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -134,33 +157,36 @@ public static class WindowHost
         Raylib.EndDrawing();
     }
 
-    /// <summary>Names the game gives are files in the screenshot folder; absolute paths are used as they are.</summary>
-    internal static string ScreenshotPath(string file) => Path.IsPathRooted(file) ? file : Path.Combine(DataPaths.ScreenshotFolder, file);
+    /// <summary>Names the game gives are files in the screenshot folder (the run's own, or the player's); absolute paths are used as they are.</summary>
+    internal static string ScreenshotPath(string file, string? folder) => Path.IsPathRooted(file) ? file : Path.Combine(folder ?? DataPaths.ScreenshotFolder, file);
 
     /// <summary>
-    /// Saves the frame as a PNG. At scale 1 with the overlay that is the frame just drawn (in the canvas or the window); other screenshots
-    /// draw the whole frame again into a texture of that many times the canvas size, so they are sharp, not blown up.
+    /// Saves the frame as a PNG; false, with an error line in the log, when it could not be. At scale 1 with the overlay that is the frame
+    /// just drawn (in the canvas or the window); other screenshots draw the whole frame again into a texture of that many times the
+    /// canvas size, so they are sharp, not blown up.
     /// </summary>
-    private static void SaveFrame(SceneRenderer renderer, Runtime runtime, Overlay? overlay, RenderTexture2D canvas, string file, int scale, GameSession session)
+    private static bool SaveFrame(SceneRenderer renderer, Runtime runtime, Overlay? overlay, RenderTexture2D canvas, string file, int scale, GameSession session)
     {
-        scale = Math.Max(1, scale);
-        if (scale == 1 && overlay is not null)
+        if (ScreenshotFolders.Prepare(file) is { } reason)
         {
-            Export(canvas, file, session);
-            return;
+            session.Log.Error($"Screenshot {file} could not be saved: {reason}.");
+            return false;
         }
+        scale = Math.Max(1, scale);
+        if (scale == 1 && overlay is not null) return Export(canvas, file, session);
         var large = Raylib.LoadRenderTexture(Letterbox.CanvasWidth * scale, Letterbox.CanvasHeight * scale);
         if (large.Id == 0)
         {
             session.Log.Error($"Screenshot {file} could not be made at {scale} × the screen size.");
-            return;
+            return false;
         }
         DrawFrame(renderer, runtime, overlay, large, scale);
-        Export(large, file, session);
+        var saved = Export(large, file, session);
         Raylib.UnloadRenderTexture(large);
+        return saved;
     }
 
-    private static void Export(RenderTexture2D texture, string file, GameSession session)
+    private static bool Export(RenderTexture2D texture, string file, GameSession session)
     {
         Raylib_cs.Image image;
         if (texture.Id == 0)
@@ -173,30 +199,56 @@ public static class WindowHost
             image = Raylib.LoadImageFromTexture(texture.Texture);
             Raylib.ImageFlipVertical(ref image);
         }
-        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        if (!Raylib.ExportImage(image, file)) session.Log.Error($"Screenshot {file} could not be saved.");
+        var saved = Raylib.ExportImage(image, file);
+        if (!saved) session.Log.Error($"Screenshot {file} could not be saved.");
         Raylib.UnloadImage(image);
+        return saved;
     }
 
-    /// <summary>The developer's frame-rate readout in the top-left corner.</summary>
+    /// <summary>
+    /// The developer's frame-rate readout in the top-left corner, and at the bottom centre (clear of the HUD's
+    /// bars, stick and buttons) the player's notice while progress is not being saved.
+    /// </summary>
     internal sealed class Overlay
     {
+        public const string NotSavingNotice = "Progress is not being saved";
+
         private const float TextSize = 13f;
+        private const float NoticeSize = 16f;
+        private const float NoticeBottomMargin = 10f;
         private static readonly Raylib_cs.Color Shade = new(0, 0, 0, 130);
         private static readonly Raylib_cs.Color Ink = new(255, 255, 255, 220);
+        private static readonly Raylib_cs.Color Warning = new(255, 196, 64, 240);
 
         /// <summary>Readouts above this show as this: the texts are made once each, so the readout makes no garbage.</summary>
         private const int MaxShownFps = 999;
 
         private readonly string?[] texts = new string?[MaxShownFps + 1];
+        private float? noticeWidth;
+
+        public bool ProgressSaved { get; set; } = true;
 
         public void Draw(UiPainter painter)
         {
             var fps = Math.Clamp(Raylib.GetFPS(), 0, MaxShownFps);
-            var fpsText = texts[fps] ??= $"{fps} fps";
-            painter.DrawText(fpsText, new Vector2(7f, 5f), TextSize, Shade);
-            painter.DrawText(fpsText, new Vector2(6f, 4f), TextSize, Ink);
+            DrawShaded(painter, texts[fps] ??= $"{fps} fps", new Vector2(6f, 4f), TextSize, Ink);
+            if (ProgressSaved) return;
+            noticeWidth ??= Width(painter, NotSavingNotice, NoticeSize);
+            var at = new Vector2((Letterbox.CanvasWidth - noticeWidth.Value) / 2f, Letterbox.CanvasHeight - NoticeSize - NoticeBottomMargin);
+            DrawShaded(painter, NotSavingNotice, at, NoticeSize, Warning);
+        }
+
+        private static float Width(UiPainter painter, string text, float size)
+        {
+            var width = 0f;
+            foreach (var c in text) width += painter.Regular.Advance(c, size);
+            return width;
+        }
+
+        private static void DrawShaded(UiPainter painter, string text, Vector2 at, float size, Raylib_cs.Color color)
+        {
+            painter.DrawText(text, at + Vector2.One, size, Shade);
+            painter.DrawText(text, at, size, color);
         }
     }
 }

@@ -12,6 +12,8 @@ internal static class WindowInput
 
     public static void Feed(InputState input, Letterbox letterbox)
     {
+        // Losing the focus is the desktop's way of an app going to the background: a running mission pauses.
+        input.SetFocused(Raylib.IsWindowFocused());
         foreach (var (engine, window) in KeyMap.Pairs) input.SetKey(engine, Raylib.IsKeyDown(window));
         var mouse = letterbox.ToCanvas(Raylib.GetMousePosition());
         input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));

@@ -322,27 +322,15 @@ internal sealed class SceneRenderer : IDisposable
             width = frame.Texture.Width;
             height = frame.Texture.Height;
         }
-        var vp = camera.Viewport;
-        var x = (int)MathF.Round(vp.X * width);
-        var y = (int)MathF.Round(vp.Y * height);
-        var w = Math.Max(1, (int)MathF.Round(vp.Width * width));
-        var h = Math.Max(1, (int)MathF.Round(vp.Height * height));
-        var glY = height - y - h;
-        Rlgl.Viewport(x, glY, w, h);
+        var v = new CameraView(camera, width, height);
+        Rlgl.Viewport(v.X, v.GlY, v.Width, v.Height);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, glY, w, h);
+        Rlgl.Scissor(v.X, v.GlY, v.Width, v.Height);
         Raylib.ClearBackground(ToRaylib(camera.Background));
 
-        var t = camera.Transform;
-        var aspect = w / (float)h;
-        var projection = camera.Orthographic
-            ? GlMatrices.Orthographic(camera.OrthographicSize * aspect, camera.OrthographicSize, camera.NearClip, camera.FarClip)
-            : GlMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
-        var position = t.Position;
-        var right = t.Right;
-        var up = t.Up;
-        var forward = t.Forward;
-        var view = GlMatrices.View(position, right, up, forward);
+        var position = v.Position;
+        var view = v.View;
+        var projection = v.Projection;
         SetMatrices(view, projection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -354,7 +342,7 @@ internal sealed class SceneRenderer : IDisposable
         var mask = camera.CullingMask;
         var frustum = new Frustum(view * projection);
         var still = SceneryFor(camera, registry);
-        SortNearestFirst(still.Batches, position);
+        SortNearestFirst(still.Batches, position, drawOrder, drawDistances);
         unflushedVertices = 0;
         // Solid meshes first: the moving ones (the people, near the camera), then the scenery nearest first, so
         // that hidden pixels fail the depth test before they are shaded.
@@ -372,7 +360,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawSingles(mask, frustum, seeThrough: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullGlBack);
-        effects.Draw(registry, position, right, up, forward, mask);
+        effects.Draw(registry, position, v.Right, v.Up, v.Forward, mask);
         // What follows in this target is flat (the GUI pass): it must not be hidden by the scene's depth.
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
@@ -433,10 +421,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Fills <see cref="drawOrder"/> with the static batches' indices, nearest box first; see-through ones (water)
-    /// stay last, as they must lie over what is below them.
+    /// Fills <paramref name="drawOrder"/> with the static batches' indices, nearest box first; see-through ones
+    /// (water) stay last, as they must lie over what is below them.
     /// </summary>
-    private void SortNearestFirst(List<StaticBatch> batches, Vector3 eye)
+    internal static void SortNearestFirst(List<StaticBatch> batches, Vector3 eye, List<int> drawOrder, List<float> drawDistances)
     {
         drawOrder.Clear();
         drawDistances.Clear();

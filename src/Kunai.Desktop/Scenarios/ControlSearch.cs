@@ -74,6 +74,19 @@ internal sealed class ControlSearch(IControlFinder finder)
         return interactable.Count > 0;
     }
 
+    /// <summary>Every control a press would hit now: active, on screen, interactable and not covered at its centre.</summary>
+    public void CollectPressable(Runtime runtime, List<ScenarioControl> into)
+    {
+        all.Clear();
+        finder.CollectControls(runtime, all);
+        foreach (var control in all)
+        {
+            if (!control.Entity.ActiveInHierarchy || !OnScreen(control) || !control.Interactable) continue;
+            var top = finder.TopTargetAt(runtime, Centre(control));
+            if (top is not null && SceneObjects.IsWithin(top, control.Entity)) into.Add(control);
+        }
+    }
+
     public static Vector2 Centre(ScenarioControl control) =>
         new(control.Rect.X + control.Rect.Width / 2f, control.Rect.Y + control.Rect.Height / 2f);
 

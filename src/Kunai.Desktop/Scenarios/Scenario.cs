@@ -11,6 +11,7 @@ public sealed class Scenario
         {
             if (step.Kind == StepKind.Scene) StartScene = step;
             if (step.Kind == StepKind.Mission) Mission = (int)step.Seconds;
+            if (step.Kind == StepKind.Ads) Ads = step.Name;
         }
     }
 
@@ -24,6 +25,9 @@ public sealed class Scenario
 
     /// <summary>The mission of the `mission` line, or null.</summary>
     public int? Mission { get; }
+
+    /// <summary>The ad network's mode of the `ads` line ("fill", "nofill", "slow"), or null.</summary>
+    public string? Ads { get; }
 
     /// <summary>The `pref set` lines: written to the store before the game boots.</summary>
     public IEnumerable<ScenarioStep> PrefWrites => Steps.Where(s => s.Kind == StepKind.PrefSet);

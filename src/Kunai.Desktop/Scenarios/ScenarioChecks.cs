@@ -36,6 +36,8 @@ internal sealed class ScenarioChecks(Runtime runtime, ScenarioServices services)
         StepKind.ExpectNotInteractable => Interactable(step, expect: false),
         StepKind.ExpectScene => Scene(step.Name),
         StepKind.ExpectTimeScale => TimeScale(step.Seconds),
+        StepKind.ExpectLayer => Layer(step.Name, step.Text),
+        StepKind.ExpectPointing => Pointing(step.Name, step.Text),
         StepKind.ExpectEvent => Event(step),
         StepKind.ExpectCustom => Custom(step.Text),
         _ => throw new ArgumentException($"{step.Kind} is not an expectation", nameof(step)),
@@ -92,6 +94,30 @@ internal sealed class ScenarioChecks(Runtime runtime, ScenarioServices services)
         if (lines.Count == 0) return "no log lines";
         var shown = lines.Skip(Math.Max(0, lines.Count - QuotedLogLines));
         return $"{lines.Count} other line(s), the last: {string.Join(", ", shown)}";
+    }
+
+    /// <summary>How far off its target an object may point and still count as pointing at it, in degrees.</summary>
+    public const float PointingTolerance = 5f;
+
+    private string? Layer(string name, string layer)
+    {
+        var objects = SceneObjects.Named(runtime, name);
+        if (objects.Count == 0) return $"expected {name} on the layer {layer}, found no object named {name}";
+        var index = Kunai.Engine.Scenes.Layers.NameToLayer(layer);
+        if (index < 0) return $"there is no layer named {layer}";
+        if (objects.Any(e => e.Layer == index)) return null;
+        return $"expected {name} on the layer {layer}, found it on {string.Join(", ", objects.Select(e => Kunai.Engine.Scenes.Layers.LayerToName(e.Layer) ?? e.Layer.ToString(CultureInfo.InvariantCulture)).Distinct())}";
+    }
+
+    private string? Pointing(string name, string targetName)
+    {
+        var objects = SceneObjects.Named(runtime, name);
+        var targets = SceneObjects.Named(runtime, targetName);
+        if (objects.Count == 0 || targets.Count == 0) return $"expected {name} to point at {targetName}, found no object named {(objects.Count == 0 ? name : targetName)}";
+        var from = objects[0].Transform;
+        var toTarget = targets[0].Transform.Position - from.Position;
+        var off = Kunai.Engine.Mathematics.MathX.Angle(from.Forward, toTarget);
+        return off <= PointingTolerance ? null : $"expected {name} to point at {targetName}, found it {off.ToString("0.#", CultureInfo.InvariantCulture)} degrees off";
     }
 
     private string? Active(string name, bool expectActive)

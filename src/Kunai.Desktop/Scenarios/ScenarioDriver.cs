@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kunai.Desktop.Hosting;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Input;
 
@@ -15,7 +16,7 @@ namespace Kunai.Desktop.Scenarios;
 /// the driver reports them as passed when it reaches them. Each step prints its line with `ok` or
 /// `FAIL: reason`; the first failure ends the run.
 /// </remarks>
-public sealed class ScenarioDriver
+public sealed class ScenarioDriver : IFrameDriver
 {
     /// <summary>Slack on `wait` lengths, so that 60 frames of 1/60 s make one second.</summary>
     private const double TimeSlack = 1e-6;
@@ -110,7 +111,7 @@ public sealed class ScenarioDriver
             if (step.RunsFrames && !(step.Kind == StepKind.Wait && step.Seconds <= TimeSlack)) return;
             var failure = step.Kind switch
             {
-                StepKind.Scene or StepKind.Mission or StepKind.PrefSet or StepKind.Wait => null,
+                StepKind.Scene or StepKind.Mission or StepKind.Ads or StepKind.PrefSet or StepKind.Wait => null,
                 _ => checks.Check(step),
             };
             if (failure is not null)

@@ -12,28 +12,36 @@ namespace Kunai.Desktop.Scenarios;
 public static class ScenarioParser
 {
     private const string Usage =
-        "a step is one of: scene, mission, pref set, wait, press, key, hold, stick, autoplay, expect";
+        "a step is one of: scene, mission, ads, pref set, wait, press, key, hold, stick, autoplay, expect";
 
-    public static Scenario ParseFile(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public static Scenario ParseFile(string path)
+    {
+        using var reader = new StreamReader(path);
+        return Parse(reader, Path.GetFileName(path));
+    }
 
-    public static Scenario Parse(string text, string name)
+    public static Scenario Parse(string text, string name) => Parse(new StringReader(text), name);
+
+    /// <summary>Reads a scenario line by line from <paramref name="reader"/>, at most <see cref="ScenarioLines.MaxCharacters"/> of it.</summary>
+    public static Scenario Parse(TextReader reader, string name)
     {
         var steps = new List<ScenarioStep>();
-        var lines = text.Split('\n');
+        var lines = new ScenarioLines(reader);
         var gameStartedAt = 0;
         ScenarioStep? scene = null;
-        for (var i = 0; i < lines.Length; i++)
+        while (lines.Next() is { } text)
         {
-            var number = i + 1;
-            var tokens = Tokenize(lines[i], number, out var source);
+            var number = lines.Number;
+            var tokens = Tokenize(text, number, out var source);
             if (tokens.Count == 0) continue;
             var step = ParseStep(tokens, number, source);
-            if (step.Kind is StepKind.PrefSet or StepKind.Scene or StepKind.Mission && gameStartedAt > 0)
+            if (step.Kind is StepKind.PrefSet or StepKind.Scene or StepKind.Mission or StepKind.Ads && gameStartedAt > 0)
             {
                 var what = step.Kind switch
                 {
                     StepKind.PrefSet => "pref set writes the store the game starts from",
                     StepKind.Mission => "mission names the mission the story scene sets up",
+                    StepKind.Ads => "ads sets up the ad network the game starts with",
                     _ => "scene names the scene the game starts in",
                 };
                 throw new ScenarioFormatException(number, $"{what}, so it must come before the game runs (line {gameStartedAt} already ran it)");
@@ -62,6 +70,7 @@ public static class ScenarioParser
         {
             "scene" => Simple(2, "scene NAME|INDEX", StepKind.Scene) with { Name = t[1].Value },
             "mission" => Simple(2, "mission NUMBER", StepKind.Mission) with { Seconds = MissionNumber(t[1], line) },
+            "ads" => Simple(2, "ads fill|nofill|slow", StepKind.Ads) with { Name = AdsMode(t[1], line) },
             "wait" => Simple(2, "wait SECONDS", StepKind.Wait) with { Seconds = Seconds(t[1], line, allowZero: true) },
             "press" => Call(t, 1, line, source, StepKind.Press, "press Class.Operation or press Class.Operation(ARG)"),
             "key" => Simple(2, "key NAME", StepKind.Key) with { Name = t[1].Value, Key = KeyName(t[1], line) },
@@ -92,7 +101,7 @@ public static class ScenarioParser
 
     private static ScenarioStep ParseExpect(List<Token> t, int line, string source)
     {
-        if (t.Count < 2) throw new ScenarioFormatException(line, "expect what? (pref, log, nolog, active, inactive, text, interactable, notinteractable, open, closed, scene, timescale, event, custom)");
+        if (t.Count < 2) throw new ScenarioFormatException(line, "expect what? (pref, log, nolog, active, inactive, text, interactable, notinteractable, open, closed, scene, timescale, layer, pointing, event, custom)");
         var what = t[1].Value;
         ScenarioStep Step(StepKind kind) => new(line, source, kind);
         switch (what)
@@ -130,6 +139,12 @@ public static class ScenarioParser
             case "timescale":
                 Count(t, 3, line, "expect timescale VALUE");
                 return Step(StepKind.ExpectTimeScale) with { Seconds = Number(t[2], line, "a time scale") };
+            case "layer":
+                Count(t, 4, line, "expect layer NAME LAYER");
+                return Step(StepKind.ExpectLayer) with { Name = t[2].Value, Text = t[3].Value };
+            case "pointing":
+                Count(t, 4, line, "expect pointing NAME TARGET");
+                return Step(StepKind.ExpectPointing) with { Name = t[2].Value, Text = t[3].Value };
             case "event":
                 Count(t, 5, line, "expect event NAME PARAM VALUE");
                 return Step(StepKind.ExpectEvent) with { Name = t[2].Value, Argument = t[3].Value, Value = t[4].Value };
@@ -167,6 +182,11 @@ public static class ScenarioParser
         if (t.Count < count) throw new ScenarioFormatException(line, $"missing words: {usage}");
         if (t.Count > count) throw new ScenarioFormatException(line, $"unexpected '{t[count].Raw}': {usage}");
     }
+
+    private static string AdsMode(Token token, int line) =>
+        token.Value is "fill" or "nofill" or "slow"
+            ? token.Value
+            : throw new ScenarioFormatException(line, $"the ad network answers fill, nofill or slow, not '{token.Value}'");
 
     private static double MissionNumber(Token token, int line) =>
         int.TryParse(token.Value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= 1

@@ -2,6 +2,7 @@ using Kunai.Desktop.Hosting;
 using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Storage;
+using Kunai.Engine.Timing;
 using Kunai.Game;
 using Kunai.Game.Frontend;
 
@@ -23,8 +24,8 @@ public static class ScenarioPlayback
     public const int Malformed = 2;
 
     /// <summary>
-    /// Reads <see cref="GameOptions.ScenarioFile"/>, writes its `pref set` lines to the store the game
-    /// will open (a fresh temporary one unless --prefs names a folder), picks the start scene (the
+    /// Reads <see cref="GameOptions.ScenarioFile"/>, chooses the store the game will open (a fresh
+    /// temporary one unless --prefs names a folder), picks the start scene (the
     /// command line's when <paramref name="sceneGiven"/>, else the file's `scene` line, else 0), and
     /// runs <paramref name="host"/> with the prepared options.
     /// </summary>
@@ -57,10 +58,15 @@ public static class ScenarioPlayback
         var temporaryPrefs = options.PrefsFolder is null
             ? Path.Combine(Path.GetTempPath(), $"kunai-scenario-{Guid.NewGuid():N}")
             : null;
-        var prepared = options with { Scenario = scenario, Scene = scene, PrefsFolder = options.PrefsFolder ?? temporaryPrefs };
+        var prepared = options with
+        {
+            Scenario = scenario,
+            Scene = scene,
+            PrefsFolder = options.PrefsFolder ?? temporaryPrefs,
+            Ads = options.AdsGiven || scenario.Ads is null ? options.Ads : CommandLine.ParseAds(scenario.Ads),
+        };
         try
         {
-            WritePrefs(scenario, prepared.PrefsFolder!);
             // The process-wide choice the mission selection hands to the story scene.
             if (scenario.Mission is { } mission) MainMenuController.selectedLevel = mission;
             output.WriteLine($"scenario {scenario.Name}: {scenario.Steps.Count} steps from scene {scene}");
@@ -85,28 +91,31 @@ public static class ScenarioPlayback
         var platform = new RecordingPlatform();
         using var session = new GameSession(options, platform);
         ScenarioServices.AddScenarioScenes(session.Runtime);
+        WritePrefs(options.Scenario!, session.Runtime.Prefs);
         if (!session.LoadStartScene(options.Scene)) return Malformed;
 
-        var driver = new ScenarioDriver(options.Scenario!, session.Runtime, ScenarioServices.ForGame(), output);
-        var loop = new HeadlessLoop(session.Runtime);
+        var driver = new ScenarioDriver(options.Scenario!, session.Runtime, ScenarioServices.ForGame(session.Runtime), output);
+        var loop = new HeadlessLoop(session.Runtime, session.Clock(new FakeClock()));
         while (driver.BeforeFrame())
         {
             loop.RunFrame();
             driver.AfterFrame();
-            if (platform.QuitRequested) return driver.End("the game quit before this step was done");
+            if (platform.QuitRequested) break;
         }
-        return driver.ExitCode;
+        session.EndRecording();
+        return driver.End("the game quit before this step was done");
     }
 
     /// <summary>
     /// The window's driver for a scenario run, or null without one. Call it before the start scene
-    /// loads (it registers the scenario scenes).
+    /// loads (it registers the scenario scenes and writes the file's `pref set` lines).
     /// </summary>
     public static ScenarioDriver? ForWindow(GameOptions options, Runtime runtime)
     {
         if (options.Scenario is null) return null;
         ScenarioServices.AddScenarioScenes(runtime);
-        return new ScenarioDriver(options.Scenario, runtime, ScenarioServices.ForGame(), Console.Out);
+        WritePrefs(options.Scenario, runtime.Prefs);
+        return new ScenarioDriver(options.Scenario, runtime, ScenarioServices.ForGame(runtime), Console.Out);
     }
 
     /// <summary>True when this build of the game, with the scenario scenes, has that scene (name or build index).</summary>
@@ -117,10 +126,12 @@ public static class ScenarioPlayback
         return probe.Scenes.Exists(scene);
     }
 
-    /// <summary>Writes the store as an earlier run would have left it, and closes it for the game to open.</summary>
-    private static void WritePrefs(Scenario scenario, string folder)
+    /// <summary>
+    /// Writes the store as an earlier run would have left it, through the run's own store, so that whatever
+    /// opening it met (a damaged file moved aside) is in the run's log for `expect log`.
+    /// </summary>
+    private static void WritePrefs(Scenario scenario, IPreferenceStore store)
     {
-        using var store = SqlitePreferenceStore.Open(folder, new Log());
         foreach (var step in scenario.PrefWrites)
         {
             if (step.Value is int i) store.SetInt(step.Name, i);

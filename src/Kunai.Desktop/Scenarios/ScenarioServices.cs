@@ -3,13 +3,14 @@ using Kunai.Engine.Hosting;
 namespace Kunai.Desktop.Scenarios;
 
 /// <summary>
-/// The parts of the game the runner looks through: the interface controls, and (once the game has them)
-/// the analytics event log and the autoplay bot.
+/// The parts of the game the runner looks through: the interface controls, the analytics file, and (once the
+/// game has it) the autoplay bot.
 /// </summary>
 public sealed record ScenarioServices(IControlFinder Controls, IAnalyticsEventLog? Analytics = null, IAutoplayBot? Autoplay = null)
 {
     /// <summary>The services of this build of the game.</summary>
-    public static ScenarioServices ForGame() => new(new UiControlFinder(), Autoplay: new ArcadeAutoplay());
+    public static ScenarioServices ForGame(Runtime runtime) =>
+        new(new UiControlFinder(), runtime.Analytics.FilePath is { } file ? new AnalyticsFileLog(file) : null, new ArcadeAutoplay());
 
     /// <summary>Registers the scenes that only scenario runs use (test yards) with the runtime.</summary>
     public static void AddScenarioScenes(Runtime runtime) => runtime.Scenes.AddExtra(new ScenarioYard());

@@ -9,6 +9,8 @@ public enum StepKind
     Mission,
     /// <summary>`pref set KEY VALUE`: the store as an earlier run left it.</summary>
     PrefSet,
+    /// <summary>`ads fill|nofill|slow`: how the simulated ad network answers, as `--ads` sets it.</summary>
+    Ads,
     Wait,
     Press,
     Key,
@@ -27,6 +29,10 @@ public enum StepKind
     ExpectClosed,
     ExpectScene,
     ExpectTimeScale,
+    /// <summary>`expect layer NAME LAYER`: the object is on the named layer (what decides which camera shows it).</summary>
+    ExpectLayer,
+    /// <summary>`expect pointing NAME TARGET`: the object's forward axis points at the target object.</summary>
+    ExpectPointing,
     ExpectEvent,
     ExpectCustom,
 }

@@ -22,7 +22,10 @@ public sealed class AudioSystem : ISceneSystem
 
     private readonly Scene scene;
     private readonly List<SoundVoice> playing = new();
-    private readonly List<PlayedSound> history = new();
+
+    // Made at its full size with the scene: growing it in play would copy it, kilobytes at a time, on the frame
+    // of some sound.
+    private readonly List<PlayedSound> history = new(HistoryLimit);
     private readonly List<AudioListener> listeners = new();
     private int nextId = 1;
 

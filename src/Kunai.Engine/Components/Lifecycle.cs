@@ -140,6 +140,7 @@ public sealed class Lifecycle
     internal void TearDown(Scene scene)
     {
         foreach (var root in scene.Roots.ToArray()) DestroyEntityNow(root);
+        foreach (var template in scene.TakeTemplates()) DestroyEntityNow(template);
         scene.IsLive = false;
         foreach (var system in scene.Systems) system.Shutdown();
         pendingStarts.RemoveAll(c => c.IsDestroyed);
@@ -184,6 +185,7 @@ public sealed class Lifecycle
         catch (Exception ex) when (!runtime.RethrowComponentErrors)
         {
             runtime.Log.Error($"{c.GetType().Name} on '{c.Entity?.Name}': {ex.GetType().Name}: {ex.Message}");
+            runtime.ReportFault(ex);
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 
 namespace Kunai.Engine.Diagnostics;
@@ -16,7 +17,10 @@ public sealed class Log
 
     private readonly LogLine[] ring = new LogLine[Capacity];
     private readonly List<ILogSink> sinks = new();
-    private readonly HashSet<string> texts = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(LogLevel Level, string Text)> posted = new();
+
+    // Made at its full size: growing it in play would copy it, kilobytes at a time, on the frame of some line.
+    private readonly HashSet<string> texts = new(KeptTexts, StringComparer.Ordinal);
     private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> textLookup;
     private char[] scratch = new char[256];
     private int scratchLength;
@@ -35,6 +39,19 @@ public sealed class Log
     public void Info(string text) => Write(LogLevel.Info, text);
 
     public void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>
+    /// Queues a line from another thread (the preference store's writer). It is written, numbered and passed to
+    /// the sinks by <see cref="WritePosted"/> on the main thread, so that the sinks and the buffer only ever see
+    /// that one thread.
+    /// </summary>
+    public void Post(LogLevel level, string text) => posted.Enqueue((level, text));
+
+    /// <summary>Writes the lines posted from other threads, oldest first (the frame loop calls it at the start of each frame).</summary>
+    public void WritePosted()
+    {
+        while (posted.TryDequeue(out var line)) Write(line.Level, line.Text);
+    }
 
     /// <summary>An information line with values, formatted without garbage (see <see cref="LogText"/>).</summary>
     public void Info([InterpolatedStringHandlerArgument("")] ref LogText text) => Write(LogLevel.Info, TakeText());

@@ -9,7 +9,14 @@ public sealed class Platform(IPlatformServices services, Log log)
 
     public void SetResolution(int width, int height, bool fullScreen) => Services.SetResolution(width, height, fullScreen);
 
-    public void Quit() => Services.Quit();
+    /// <summary>True once the game has asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        Services.Quit();
+    }
 
     /// <summary>Opens a web address when it is an absolute http or https address; anything else is refused with a log line.</summary>
     public bool OpenWebAddress(string? address)

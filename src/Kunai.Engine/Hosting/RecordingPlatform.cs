@@ -1,28 +1,37 @@
 namespace Kunai.Engine.Hosting;
 
-/// <summary>Records every platform request: headless runs and tests read them back.</summary>
+/// <summary>Records the platform requests: headless runs and tests read them back.</summary>
 public sealed class RecordingPlatform : IPlatformServices
 {
+    /// <summary>How many recent requests are kept: a long headless run (every restart asks for the resolution) must not grow without end.</summary>
+    public const int Capacity = 256;
+
     private readonly List<string> requests = new();
 
-    /// <summary>Requests in order, as short texts ("resolution 1024x576 full", "open https://…").</summary>
+    /// <summary>The last <see cref="Capacity"/> requests in order, as short texts ("resolution 1024x576 full", "open https://…").</summary>
     public IReadOnlyList<string> Requests => requests;
 
     public bool QuitRequested { get; private set; }
 
-    public void SetResolution(int width, int height, bool fullScreen) => requests.Add($"resolution {width}x{height}{(fullScreen ? " full" : "")}");
+    public void SetResolution(int width, int height, bool fullScreen) => Record($"resolution {width}x{height}{(fullScreen ? " full" : "")}");
 
     public void Quit()
     {
         QuitRequested = true;
-        requests.Add("quit");
+        Record("quit");
     }
 
-    public void OpenWebAddress(Uri address) => requests.Add($"open {address.AbsoluteUri}");
+    public void OpenWebAddress(Uri address) => Record($"open {address.AbsoluteUri}");
 
-    public void ReleaseUnusedAssets() => requests.Add("release assets");
+    public void ReleaseUnusedAssets() => Record("release assets");
 
-    public void ShowToast(string text) => requests.Add($"toast {text}");
+    public void ShowToast(string text) => Record($"toast {text}");
 
-    public void SaveScreenshot(string fileName, int scale) => requests.Add($"screenshot {fileName} x{scale}");
+    public void SaveScreenshot(string fileName, int scale) => Record($"screenshot {fileName} x{scale}");
+
+    private void Record(string request)
+    {
+        if (requests.Count == Capacity) requests.RemoveAt(0);
+        requests.Add(request);
+    }
 }

@@ -29,6 +29,7 @@ public sealed class Runtime
         Log = log ?? new Log();
         Log.FrameSource = () => Time.FrameCount;
         Prefs = prefs;
+        Analytics = new AnalyticsService(Log);
         Platform = new Platform(platform, Log);
         Random = new GameRandom(seed);
         Lifecycle = new Lifecycle(this);
@@ -66,8 +67,19 @@ public sealed class Runtime
 
     public Cloner Cloner { get; }
 
+    /// <summary>The engine's analytics service: bare-text events and the events of the analytics SDK.</summary>
+    public AnalyticsService Analytics { get; }
+
+    /// <summary>What may cover the screen and hold the game (the ad network's full-screen adverts), if anything.</summary>
+    public IScreenCover? ScreenCover { get; set; }
+
     /// <summary>Tests set this so that a fault inside a component fails the test instead of being logged.</summary>
     public bool RethrowComponentErrors { get; set; }
+
+    /// <summary>A fault inside a component hook or routine has just been logged (as the log's last line) and the frame goes on.</summary>
+    public event Action<Exception>? ComponentFaulted;
+
+    internal void ReportFault(Exception fault) => ComponentFaulted?.Invoke(fault);
 
     /// <summary>Each loaded scene's code is compiled on a background thread as it starts (<see cref="CodeWarmer"/>); the game's hosts turn it on.</summary>
     public bool WarmsCodeOnLoad { get; set; }
@@ -77,11 +89,17 @@ public sealed class Runtime
 
     /// <summary>
     /// Runs one frame of <paramref name="unscaledDelta"/> real seconds:
-    /// input edges, starts, physics steps, frame pass, delayed calls, routines, late pass, destroys, scene load.
+    /// log lines posted from other threads, input edges, starts, physics steps, frame pass, delayed calls, routines, late pass, destroys, scene load.
     /// </summary>
     public void Tick(float unscaledDelta)
     {
+        if (ScreenCover is { IsCovering: true } cover)
+        {
+            CoveredTick(unscaledDelta, cover);
+            return;
+        }
         Time.BeginFrame(unscaledDelta);
+        Log.WritePosted();
         Input.BeginFrame();
         var scene = Scenes.Active;
 
@@ -97,6 +115,20 @@ public sealed class Runtime
         Lifecycle.RunLateUpdates();
         RunSystems(scene, static s => s.AfterLateFrame());
 
+        Lifecycle.ProcessDestroys();
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>
+    /// A frame under a screen cover: real time runs on (so a real-time wait that runs out meanwhile ends on the
+    /// first game frame after), scaled time stands, and only the cover and the pointer's way to its controls run.
+    /// </summary>
+    private void CoveredTick(float unscaledDelta, IScreenCover cover)
+    {
+        Time.BeginCoveredFrame(unscaledDelta);
+        Input.BeginFrame();
+        if (Scenes.Active.GetSystem<UiSystem>() is ISceneSystem ui) ui.BeforeFrame();
+        cover.CoveredFrame(Time.UnscaledDeltaTime);
         Lifecycle.ProcessDestroys();
         Scenes.ApplyPendingLoad();
     }

@@ -23,6 +23,7 @@ public sealed class InputState
     private Vector2 hostPointer;
     private bool hostPointerDown;
     private Vector2 gamepad;
+    private bool hostFocused = true;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -34,6 +35,16 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
 
     public bool PointerReleased { get; private set; }
+
+    /// <summary>True while the game's window has the keyboard focus (from the first frame on, headless).</summary>
+    /// <remarks>False until the first frame, so that a window that opens without the focus has lost nothing.</remarks>
+    public bool Focused { get; private set; }
+
+    /// <summary>True in the frame in which the window lost the focus it had.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>The host tells whether its window has the focus.</summary>
+    public void SetFocused(bool focused) => hostFocused = focused;
 
     /// <summary>Keys count as held while either the host or a scripted press holds them.</summary>
     public bool IsHeld(Key key) => down[(int)key];
@@ -78,6 +89,22 @@ public sealed class InputState
     /// <summary>Host: the gamepad's left stick (y up).</summary>
     public void SetGamepadStick(Vector2 stick) => gamepad = stick;
 
+    /// <summary>What the host holds of a key, as last written (recordings read it before each frame).</summary>
+    public bool IsHostKeyDown(Key key) => hostDown[(int)key];
+
+    /// <summary>The pointer as the host last wrote it.</summary>
+    public Vector2 HostPointer => hostPointer;
+
+    public bool HostPointerDown => hostPointerDown;
+
+    public Vector2 GamepadStick => gamepad;
+
+    /// <summary>Whether the host last said its window has the focus.</summary>
+    public bool HostFocused => hostFocused;
+
+    /// <summary>Every axis an on-screen control or the host has written, with its last value.</summary>
+    public IReadOnlyDictionary<string, float> VirtualAxes => virtualAxes;
+
     /// <summary>Releases everything the host holds (window focus lost, scenario reset).</summary>
     public void ReleaseAll()
     {
@@ -98,6 +125,8 @@ public sealed class InputState
         PointerHeld = hostPointerDown;
         PointerPressed = PointerHeld && !wasPointerDown;
         PointerReleased = !PointerHeld && wasPointerDown;
+        FocusLost = Focused && !hostFocused;
+        Focused = hostFocused;
     }
 
     private float KeyAxis(Key negative, Key negative2, Key positive, Key positive2)

@@ -149,11 +149,44 @@ public sealed class Body : Component
         var scaled = mode is ForceMode.Force or ForceMode.Acceleration ? torque * TimeState.FixedStep : torque;
         if (mode is ForceMode.Force or ForceMode.Impulse && Rigid is { } r)
         {
-            var t = scaled.ToJitter();
+            // The inertia is the body's own: turn the torque into the body's frame, through it, and back.
+            var orientation = r.Orientation.ToNumerics();
+            var local = Vector3.Transform(scaled, Quaternion.Inverse(orientation)).ToJitter();
             var inverse = r.InverseInertia;
-            scaled = JVector.Transform(t, inverse).ToNumerics();
+            scaled = Vector3.Transform(JVector.Transform(local, inverse).ToNumerics(), orientation);
         }
         AngularVelocity += scaled;
+    }
+
+    /// <summary>
+    /// Pushes the body at a world point, so that the push also turns it (a wheel's spring, a tyre's grip).
+    /// Acts on the velocities at once, as <see cref="AddForce"/> does. Ignored while kinematic.
+    /// </summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (isKinematic) return;
+        if (Rigid is not { } r)
+        {
+            AddForce(force, mode);
+            return;
+        }
+        var impulse = mode switch
+        {
+            ForceMode.Force => force * TimeState.FixedStep,
+            ForceMode.Acceleration => force * (mass * TimeState.FixedStep),
+            ForceMode.Impulse => force,
+            _ => force * mass,
+        };
+        var j = impulse.ToJitter();
+        var at = position.ToJitter();
+        r.ApplyImpulse(in j, in at);
+    }
+
+    /// <summary>The velocity of a world point carried by the body: its own velocity plus what its spin adds there.</summary>
+    public Vector3 GetPointVelocity(Vector3 position)
+    {
+        if (Rigid is not { } r) return velocity;
+        return r.Velocity.ToNumerics() + Vector3.Cross(r.AngularVelocity.ToNumerics(), position - r.Position.ToNumerics());
     }
 
     /// <summary>Wakes a sleeping body.</summary>

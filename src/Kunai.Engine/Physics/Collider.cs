@@ -34,6 +34,9 @@ public abstract class Collider : Component
 
     internal RigidBody? OwnBody { get; set; }
 
+    /// <summary>The shape it had before it was last taken out of the world, kept to be used again if it still fits.</summary>
+    internal ColliderShape? SpareShape { get; set; }
+
     internal int Id { get; set; }
 
     internal int Index { get; set; } = -1;

@@ -12,17 +12,22 @@ namespace Kunai.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsEvents : IBroadPhaseFilter
 {
+    /// <summary>Pairs touching at once that the bookkeeping holds without growing.</summary>
+    private const int Pairs = 256;
+
     private readonly Lifecycle lifecycle;
     private readonly Dictionary<ulong, ColliderShape> shapes;
-    private List<ColliderPair> triggerPairs = new();
-    private HashSet<ColliderPair> triggerSet = new();
-    private List<ColliderPair> stepPairs = new();
-    private HashSet<ColliderPair> stepSet = new();
-    private readonly HashSet<ColliderPair> collisionSet = new();
-    private HashSet<ColliderPair> moverPairs = new();
-    private HashSet<ColliderPair> stepMoverPairs = new();
-    private readonly List<ColliderPair> scratch = new();
-    private readonly List<PhysicsEvent> queue = new();
+    // Made for many pairs at once with the world: growing them in play would copy them on the frame of some
+    // first touch.
+    private List<ColliderPair> triggerPairs = new(Pairs);
+    private HashSet<ColliderPair> triggerSet = new(Pairs);
+    private List<ColliderPair> stepPairs = new(Pairs);
+    private HashSet<ColliderPair> stepSet = new(Pairs);
+    private readonly HashSet<ColliderPair> collisionSet = new(Pairs);
+    private HashSet<ColliderPair> moverPairs = new(Pairs);
+    private HashSet<ColliderPair> stepMoverPairs = new(Pairs);
+    private readonly List<ColliderPair> scratch = new(Pairs);
+    private readonly List<PhysicsEvent> queue = new(Pairs);
     private readonly List<Component> receivers = new();
 
     public PhysicsEvents(Lifecycle lifecycle, Dictionary<ulong, ColliderShape> shapes)

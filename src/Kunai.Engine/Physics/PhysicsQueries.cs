@@ -35,13 +35,14 @@ internal sealed class PhysicsQueries
         sweepPost = AcceptSweep;
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, bool queryTriggers)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, bool queryTriggers,
+        Entity? ignore = null)
     {
         hit = default;
         var world = owner.Library;
         if (world is null || direction.LengthSquared() < 1e-12f || maxDistance <= 0f) return false;
         var dir = Vector3.Normalize(direction);
-        Prepare(layerMask, queryTriggers, null);
+        Prepare(layerMask, queryTriggers, ignore);
         var o = origin.ToJitter();
         var d = dir.ToJitter();
         IDynamicTreeProxy? proxy;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 
@@ -30,6 +31,11 @@ public sealed class PhysicsWorld : ISceneSystem
     private readonly PhysicsQueries queries;
     private readonly List<Collider> rehome = new();
     private readonly List<Collider> touching = new();
+
+    // Library bodies of bodies and of still colliders that were taken out, kept shapeless and still to be used
+    // again: an object switched off and on again in play (a pooled blade) then makes no garbage.
+    private readonly Stack<RigidBody> spareBodies = new();
+    private readonly Stack<RigidBody> spareStills = new();
     private World? world;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private int nextId;
@@ -71,6 +77,13 @@ public sealed class PhysicsWorld : ISceneSystem
     public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultMask, bool queryTriggers = false) =>
         queries.Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggers);
+
+    /// <summary>
+    /// The first collider along a ray that does not belong to <paramref name="ignore"/> or its children
+    /// (a wheel looking for the road under its own car).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, Entity ignore) =>
+        queries.Raycast(origin, direction, out hit, maxDistance, layerMask, false, ignore);
 
     /// <summary>The first collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public bool Linecast(Vector3 start, Vector3 end, out RayHit hit, int layerMask = DefaultMask, bool queryTriggers = false)
@@ -117,6 +130,8 @@ public sealed class PhysicsWorld : ISceneSystem
         events.Clear();
         colliders.Clear();
         bodies.Clear();
+        spareBodies.Clear();
+        spareStills.Clear();
         shapes.Clear();
         world?.Dispose();
         world = null;
@@ -157,6 +172,12 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void Add(Collider collider)
     {
         if (IsRegistered(collider)) return;
+        // A body waking with its entity is added first, so the collider goes straight onto it instead of onto a
+        // still body of its own that the body's waking would replace at once.
+        if (collider is not CharacterMover && collider.Entity.GetComponent<Body>() is { Rigid: null, Enabled: true, IsDestroyed: false } owner && owner.Entity.ActiveInHierarchy)
+        {
+            Add(owner);
+        }
         collider.Id = ++nextId;
         collider.Index = colliders.Count;
         colliders.Add(collider);
@@ -180,13 +201,16 @@ public sealed class PhysicsWorld : ISceneSystem
     internal void Add(Body body)
     {
         if (body.Index >= 0 && body.Index < bodies.Count && ReferenceEquals(bodies[body.Index], body)) return;
-        var rigid = Library ?? CreateWorld();
-        var r = rigid.CreateRigidBody();
+        var library = Library ?? CreateWorld();
+        if (!spareBodies.TryPop(out var r))
+        {
+            r = library.CreateRigidBody();
+            r.BeginCollide += events.BeginCollide;
+            r.EndCollide += events.EndCollide;
+        }
         r.Tag = body;
         r.Position = body.Transform.Position.ToJitter();
         r.Orientation = body.Transform.Rotation.ToJitter();
-        r.BeginCollide += events.BeginCollide;
-        r.EndCollide += events.EndCollide;
         body.Configure(r);
         body.SyncedVersion = body.Transform.Version;
         body.Index = bodies.Count;
@@ -207,7 +231,7 @@ public sealed class PhysicsWorld : ISceneSystem
         body.Index = -1;
         body.Release();
         RehomeColliders(body);
-        if (rigid is not null && world is not null) world.Remove(rigid);
+        if (rigid is not null) Park(rigid, spareBodies);
         participantsDirty = true;
     }
 
@@ -226,6 +250,9 @@ public sealed class PhysicsWorld : ISceneSystem
     private bool IsRegistered(Collider collider) =>
         collider.Index >= 0 && collider.Index < colliders.Count && ReferenceEquals(colliders[collider.Index], collider);
 
+    /// <summary>Contacts the library makes ready with a world, so that first touches in play do not make its contact objects.</summary>
+    private const int ReadyContacts = 128;
+
     private World CreateWorld()
     {
         world = new World
@@ -234,6 +261,10 @@ public sealed class PhysicsWorld : ISceneSystem
             Gravity = gravity.ToJitter(),
             BroadPhaseFilter = events,
         };
+        // The library keeps removed contacts for reuse: contacts made and removed now wait for the first touches.
+        var ready = new Arbiter[ReadyContacts];
+        for (var i = 0; i < ready.Length; i++) world.GetOrCreateArbiter((ulong)i + 1, 0, world.NullBody, world.NullBody, out ready[i]);
+        foreach (var arbiter in ready) world.Remove(arbiter);
         return world;
     }
 
@@ -245,7 +276,10 @@ public sealed class PhysicsWorld : ISceneSystem
         var owner = collider is CharacterMover ? null : collider.Entity.GetComponent<Body>();
         if (owner is not null && owner.Rigid is null) owner = null;
 
-        var shape = new ColliderShape(collider.CreateShape(scale), collider.ShapeOffset(scale).ToJitter(), collider);
+        var shape = collider.SpareShape is { } spare && collider.SyncedScale == scale && collider.SyncedCenter == collider.Center && collider.SyncedSize == collider.SizeKey
+            ? spare
+            : new ColliderShape(collider.CreateShape(scale), collider.ShapeOffset(scale).ToJitter(), collider);
+        collider.SpareShape = null;
         if (owner is not null)
         {
             owner.Rigid!.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -255,7 +289,7 @@ public sealed class PhysicsWorld : ISceneSystem
         }
         else
         {
-            var rigid = w.CreateRigidBody();
+            var rigid = collider is not CharacterMover && spareStills.TryPop(out var spareStill) ? spareStill : w.CreateRigidBody();
             rigid.Tag = collider;
             rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rigid.Position = t.Position.ToJitter();
@@ -288,26 +322,45 @@ public sealed class PhysicsWorld : ISceneSystem
             shapes.Remove(shape.ShapeId);
             if (collider.OwnBody is { } own)
             {
-                world?.Remove(own);
+                if (collider is CharacterMover) world?.Remove(own);
+                else Park(own, spareStills);
             }
             else if (shape.RigidBody is { } carrier)
             {
                 carrier.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
                 collider.AttachedBody?.RefreshMass();
             }
+            if (shape.RigidBody is null) collider.SpareShape = shape;
         }
         collider.Shape = null;
         collider.OwnBody = null;
         collider.AttachedBody = null;
     }
 
+    /// <summary>Takes a library body out of play without freeing it: no shapes, still, asleep, waiting on <paramref name="spares"/>.</summary>
+    private void Park(RigidBody rigid, Stack<RigidBody> spares)
+    {
+        if (world is null) return;
+        // The colliders have taken their shapes off already as a rule; clearing an empty list would still cost the library an enumerator.
+        if (rigid.Shapes.Count > 0) rigid.ClearShapes(MassInertiaUpdateMode.Preserve);
+        if (rigid.MotionType != MotionType.Static)
+        {
+            rigid.Velocity = JVector.Zero;
+            rigid.AngularVelocity = JVector.Zero;
+            rigid.MotionType = MotionType.Static;
+        }
+        rigid.Tag = null;
+        spares.Push(rigid);
+    }
+
     /// <summary>A body came or went: the colliders of its entity move onto it or back onto their own.</summary>
     private void RehomeColliders(Body body)
     {
         rehome.Clear();
-        foreach (var c in body.Entity.Components)
+        var components = body.Entity.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Collider collider and not CharacterMover && IsRegistered(collider)) rehome.Add(collider);
+            if (components[i] is Collider collider and not CharacterMover && IsRegistered(collider)) rehome.Add(collider);
         }
         foreach (var collider in rehome)
         {
@@ -328,9 +381,10 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         for (var e = entity; e is not null; e = e.Parent)
         {
-            foreach (var c in e.Components)
+            var components = e.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c.IsActiveAndEnabled && c is Body or CharacterMover) return true;
+                if (components[i] is { IsActiveAndEnabled: true } and (Body or CharacterMover)) return true;
             }
         }
         return false;

@@ -17,8 +17,6 @@ public sealed class TextureOverlay : Component, IGuiPass
     public void OnGui(IGuiPainter painter)
     {
         if (Source == null || !Source.IsActiveAndEnabled || Source.Target is null) return;
-        var w = painter.ScreenWidth;
-        var h = painter.ScreenHeight;
-        painter.DrawTexture(new ScreenRect(Area.X * w, Area.Y * h, Area.Width * w, Area.Height * h), Source.Target);
+        painter.DrawTexture(Area.Scaled(painter.ScreenWidth, painter.ScreenHeight), Source.Target);
     }
 }

@@ -108,6 +108,7 @@ public sealed class RoutineScheduler
             catch (Exception ex) when (!runtime.RethrowComponentErrors)
             {
                 runtime.Log.Error($"{r}: {ex.GetType().Name}: {ex.Message}");
+                runtime.ReportFault(ex);
                 r.IsDone = true;
                 return;
             }

@@ -190,16 +190,18 @@ public sealed class Entity : EngineObject
             return;
         }
         ActiveInHierarchy = now;
-        if (now)
+        // The hooks may add or remove components and children: each pass walks a copy, from a shared pool so
+        // that switching things on and off in play makes no garbage.
+        // Note: wake this entity's components before the children's, so a parent finds its children created.
+        using (var parts = new PooledCopy<Component>(components))
         {
-            // Note: wake this entity's components before the children's, so a parent finds its children created.
-            foreach (var c in components.ToArray()) Runtime.Lifecycle.Activate(c);
-            foreach (var child in Transform.Children.ToArray()) child.Entity.OnHierarchyChanged(false);
+            foreach (var c in parts.Span)
+            {
+                if (now) Runtime.Lifecycle.Activate(c);
+                else Runtime.Lifecycle.Deactivate(c);
+            }
         }
-        else
-        {
-            foreach (var c in components.ToArray()) Runtime.Lifecycle.Deactivate(c);
-            foreach (var child in Transform.Children.ToArray()) child.Entity.OnHierarchyChanged(child.Entity.ActiveInHierarchy);
-        }
+        using var kids = new PooledCopy<Transform>(Transform.Children);
+        foreach (var child in kids.Span) child.Entity.OnHierarchyChanged(now ? false : child.Entity.ActiveInHierarchy);
     }
 }

@@ -12,6 +12,7 @@ public sealed class Scene
 {
     private readonly List<Entity> roots = new();
     private readonly List<ISceneSystem> systems = new();
+    private readonly List<Entity> templates = new();
 
     internal Scene(Runtime runtime, string name, int buildIndex, bool isLive)
     {
@@ -45,6 +46,17 @@ public sealed class Scene
         return entity;
     }
 
+    /// <summary>
+    /// Creates an inactive template that this scene's clones are made from. It lives in the template store and is
+    /// destroyed with this scene, so a scene built again and again (every restart) does not pile up templates.
+    /// </summary>
+    public Entity CreateTemplate(string name)
+    {
+        var template = Runtime.Scenes.CreateTemplate(name);
+        templates.Add(template);
+        return template;
+    }
+
     /// <summary>The scene system of type T (null when the runtime has none).</summary>
     public T? GetSystem<T>() where T : class, ISceneSystem
     {
@@ -68,9 +80,42 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// The first entity depth first, in hierarchy order, that <paramref name="match"/> accepts, or null. Unlike
+    /// <see cref="AllEntities"/> it makes no garbage, so lookups can run every frame.
+    /// </summary>
+    internal Entity? FirstDepthFirst<TState>(TState state, Func<Entity, TState, bool> match)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FirstDepthFirst(roots[i].Transform, state, match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static Entity? FirstDepthFirst<TState>(Transform t, TState state, Func<Entity, TState, bool> match)
+    {
+        if (match(t.Entity, state)) return t.Entity;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FirstDepthFirst(t.GetChild(i), state, match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     public override string ToString() => Name;
 
     internal void AddSystem(ISceneSystem system) => systems.Add(system);
+
+    /// <summary>Hands over the templates this scene made, for destruction with it.</summary>
+    internal List<Entity> TakeTemplates()
+    {
+        var owned = new List<Entity>(templates);
+        templates.Clear();
+        return owned;
+    }
 
     internal void AddRoot(Entity entity)
     {

@@ -87,93 +87,59 @@ public sealed class SceneManager
         if (fromBuild) keptDuringBuild.Add(root);
     }
 
-    /// <summary>Creates an inactive template entity that clones are made from.</summary>
+    /// <summary>
+    /// Creates an inactive template entity that clones are made from, kept for the whole run (make it once); a
+    /// scene's own templates come from <see cref="Scene.CreateTemplate"/>.
+    /// </summary>
     public Entity CreateTemplate(string name) => Templates.CreateEntity(name);
 
     /// <summary>The first active entity with exactly this name (or slash path from a root).</summary>
-    public Entity? Find(string name)
-    {
-        if (name.Contains('/')) return FindPath(name);
-        foreach (var scene in LiveScenes())
-        {
-            foreach (var e in scene.AllEntities())
-            {
-                if (e.ActiveInHierarchy && e.Name == name && !e.IsDestroyed) return e;
-            }
-        }
-        return null;
-    }
+    public Entity? Find(string name) =>
+        name.Contains('/') ? FindPath(name) : First(name, static (e, n) => e.ActiveInHierarchy && e.Name == n && !e.IsDestroyed);
 
     /// <summary>Any entity with this name, active or not (for tools and the scenario runner).</summary>
-    public Entity? FindIncludingInactive(string name)
-    {
-        foreach (var scene in LiveScenes())
-        {
-            foreach (var e in scene.AllEntities())
-            {
-                if (e.Name == name && !e.IsDestroyed) return e;
-            }
-        }
-        return null;
-    }
+    public Entity? FindIncludingInactive(string name) => First(name, static (e, n) => e.Name == n && !e.IsDestroyed);
 
     /// <summary>The first active entity with the tag.</summary>
-    public Entity? FindWithTag(string tag)
-    {
-        foreach (var scene in LiveScenes())
-        {
-            foreach (var e in scene.AllEntities())
-            {
-                if (e.ActiveInHierarchy && e.Tag == tag && !e.IsDestroyed) return e;
-            }
-        }
-        return null;
-    }
+    public Entity? FindWithTag(string tag) => First(tag, static (e, t) => e.ActiveInHierarchy && e.Tag == t && !e.IsDestroyed);
 
     /// <summary>Every active entity with the tag, in hierarchy order.</summary>
     public List<Entity> FindAllWithTag(string tag)
     {
         var list = new List<Entity>();
-        foreach (var scene in LiveScenes())
-        {
-            foreach (var e in scene.AllEntities())
-            {
-                if (e.ActiveInHierarchy && e.Tag == tag && !e.IsDestroyed) list.Add(e);
-            }
-        }
+        FindAllWithTag(tag, list);
         return list;
     }
 
-    /// <summary>The first component of type T on an active entity (or any, when asked).</summary>
-    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    /// <summary>Fills <paramref name="into"/> (cleared first) with every active entity with the tag, in hierarchy order, making no garbage.</summary>
+    public void FindAllWithTag(string tag, List<Entity> into)
     {
-        foreach (var scene in LiveScenes())
+        into.Clear();
+        First((tag, into), static (e, s) =>
         {
-            foreach (var e in scene.AllEntities())
-            {
-                if (!includeInactive && !e.ActiveInHierarchy) continue;
-                var c = e.GetComponent<T>();
-                if (c is not null) return c;
-            }
-        }
-        return null;
+            if (e.ActiveInHierarchy && e.Tag == s.tag && !e.IsDestroyed) s.into.Add(e);
+            return false;
+        });
     }
+
+    /// <summary>The first component of type T on an active entity (or any, when asked).</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class =>
+        First(includeInactive, static (e, all) => (all || e.ActiveInHierarchy) && e.GetComponent<T>() is not null)?.GetComponent<T>();
 
     /// <summary>Every component of type T on active entities (or all, when asked).</summary>
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in LiveScenes())
+        First((includeInactive, list), static (e, s) =>
         {
-            foreach (var e in scene.AllEntities())
+            if (!s.includeInactive && !e.ActiveInHierarchy) return false;
+            var components = e.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (!includeInactive && !e.ActiveInHierarchy) continue;
-                foreach (var c in e.Components)
-                {
-                    if (c is T t && !c.IsDestroyed) list.Add(t);
-                }
+                if (components[i] is T t && !components[i].IsDestroyed) s.list.Add(t);
             }
-        }
+            return false;
+        });
         return list;
     }
 
@@ -190,6 +156,10 @@ public sealed class SceneManager
         yield return Active;
         yield return Kept;
     }
+
+    /// <summary>The first entity of the active scene, then of the kept ones, that <paramref name="match"/> accepts.</summary>
+    private Entity? First<TState>(TState state, Func<Entity, TState, bool> match) =>
+        Active.FirstDepthFirst(state, match) ?? Kept.FirstDepthFirst(state, match);
 
     /// <summary>End of frame: destroys the old scene (all but the kept entities) and builds the new one.</summary>
     internal void ApplyPendingLoad()

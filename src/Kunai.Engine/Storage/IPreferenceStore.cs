@@ -1,8 +1,9 @@
 namespace Kunai.Engine.Storage;
 
 /// <summary>
-/// The key-value preference store: whole numbers and texts under text keys. Every write is durable
-/// when the call returns; there is no delete and no flush.
+/// The key-value preference store: whole numbers and texts under text keys. A read always returns the latest
+/// value written; saving it to disk is the store's business and never holds up the caller. There is no delete
+/// and no flush.
 /// </summary>
 public interface IPreferenceStore
 {

@@ -5,50 +5,69 @@ using Microsoft.Data.Sqlite;
 namespace Kunai.Engine.Storage;
 
 /// <summary>
-/// The preference store on disk: one SQLite file, each write its own committed transaction with a
-/// full sync, so a write that has returned survives a kill or a power cut. A file that cannot be
-/// read as a store is moved aside with one error line and the game starts from defaults.
+/// The preference store on disk: one SQLite file, read whole into memory at start, so that reads are dictionary
+/// lookups and always return the latest value written. Writes go to memory at once and are saved off the frame by a
+/// writer thread, in order, each batch in a committed transaction with a full sync; whatever is queued is saved
+/// when the store is disposed. One game at a time holds a store. Only real damage moves the file aside; a passing
+/// fault (busy, locked, full, read-only, cannot open, I/O) leaves it in place, the game plays on with what was read,
+/// and the store says once that progress is not being saved while it retries.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.db";
 
-    private const int IntKind = 0;
-    private const int TextKind = 1;
+    private readonly Dictionary<string, object> cache;
+    private readonly string path;
+    private readonly Log log;
+    private readonly StoreWriter? writer;
+    private readonly StoreLock? gameLock;
 
-    private readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
-    private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-
-    private SqlitePreferenceStore(SqliteConnection connection)
+    private SqlitePreferenceStore(string path, Log log, Dictionary<string, object> values, StoreWriter? writer, StoreLock? gameLock)
     {
-        this.connection = connection;
-        upsert = connection.CreateCommand();
-        upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
-                             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        upsert.Parameters.Add("$key", SqliteType.Text);
-        upsert.Parameters.Add("$kind", SqliteType.Integer);
-        upsert.Parameters.Add("$value", SqliteType.Text);
+        this.path = path;
+        this.log = log;
+        cache = values;
+        this.writer = writer;
+        this.gameLock = gameLock;
     }
 
-    public string? FilePath { get; private init; }
+    /// <summary>
+    /// True while changes reach the disk. False while writes fail and are retried, and for the whole session when
+    /// the store could not be read or can never be written (changes then live in memory only).
+    /// </summary>
+    public bool IsSaving => writer is { Saving: true };
 
-    /// <summary>Opens (or creates) the store in <paramref name="folder"/>, recovering from a damaged file.</summary>
+    /// <summary>
+    /// Opens (or creates) the store in <paramref name="folder"/>. Damage is moved aside and the game starts from
+    /// defaults; any other fault leaves the files alone and opens what can be read. Throws
+    /// <see cref="PreferenceStoreException"/> when the folder is a file or another game holds the store.
+    /// </summary>
     public static SqlitePreferenceStore Open(string folder, Log log)
     {
-        Directory.CreateDirectory(folder);
+        if (File.Exists(folder))
+        {
+            throw new PreferenceStoreException(PreferenceStoreProblem.FolderIsFile, folder, $"{folder} is a file, not a folder that can hold preferences.");
+        }
         var path = Path.Combine(folder, FileName);
         try
         {
-            // A store always holds its table, so a zero-length file is a write cut short, not a new install.
-            if (File.Exists(path) && new FileInfo(path).Length == 0) throw new InvalidDataException("the file is empty");
-            return OpenFile(path);
+            Directory.CreateDirectory(folder);
         }
-        catch (Exception ex) when (ex is SqliteException or InvalidDataException or FormatException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            var aside = MoveAside(path);
-            log.Error($"Preferences at {path} could not be read ({ex.Message}); moved to {aside} and starting from defaults.");
-            return OpenFile(path);
+            log.Error($"Preferences folder {folder} cannot be made ({StoreFaults.Describe(ex)}); starting from defaults, and progress is not being saved.");
+            return new SqlitePreferenceStore(path, log, new(StringComparer.Ordinal), null, null);
+        }
+
+        var gameLock = StoreLock.Take(folder);
+        try
+        {
+            return gameLock is null ? OpenUnlocked(path, log) : OpenLocked(path, log, gameLock);
+        }
+        catch
+        {
+            gameLock?.Dispose();
+            throw;
         }
     }
 
@@ -60,91 +79,120 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void SetInt(string key, int value)
     {
-        Write(key, IntKind, value.ToString(CultureInfo.InvariantCulture));
         cache[key] = value;
+        writer?.Queue(key, StoreRows.IntKind, value.ToString(CultureInfo.InvariantCulture));
     }
 
     public void SetString(string key, string value)
     {
-        Write(key, TextKind, value);
         cache[key] = value;
+        writer?.Queue(key, StoreRows.TextKind, value);
     }
 
+    /// <summary>Waits until every change so far is on disk; false when that did not happen in time or cannot happen.</summary>
+    public bool WaitUntilSaved(TimeSpan timeout) => writer?.WaitUntilSaved(timeout) ?? false;
+
+    /// <summary>Saves what is still queued, then closes the file and lets another game have the store.</summary>
     public void Dispose()
     {
-        upsert.Dispose();
-        connection.Dispose();
+        if (writer is not null)
+        {
+            var lost = writer.Stop();
+            log.WritePosted();
+            if (lost > 0) log.Error($"Preferences at {path}: {lost} changes could not be saved.");
+        }
+        gameLock?.Dispose();
     }
 
-    private static SqlitePreferenceStore OpenFile(string path)
+    /// <summary>The usual case: this game holds the store and may write it.</summary>
+    private static SqlitePreferenceStore OpenLocked(string path, Log log, StoreLock gameLock)
     {
-        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
-        var connection = new SqliteConnection(builder.ToString());
         try
         {
-            connection.Open();
-            Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = FULL");
-            using (var check = connection.CreateCommand())
+            // Only the holder of the lock can tell an empty file from one another game has just made.
+            if (StoreFile.IsEmpty(path)) throw new InvalidDataException("the file is empty");
+            var connection = StoreFile.ConnectForWriting(path);
+            try
             {
-                check.CommandText = "PRAGMA quick_check";
-                var verdict = check.ExecuteScalar() as string;
-                if (verdict != "ok") throw new InvalidDataException($"integrity check said '{verdict}'");
+                StoreFile.CheckIntegrity(connection);
+                var values = StoreRows.Read(connection, path, log);
+                return new SqlitePreferenceStore(path, log, values, new StoreWriter(path, connection, log), gameLock);
             }
-            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL)");
-            var store = new SqlitePreferenceStore(connection) { FilePath = path };
-            store.LoadAll();
-            return store;
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
         }
-        catch
+        catch (Exception ex) when (StoreFaults.IsStoreFault(ex) && StoreFaults.IsDamage(ex))
         {
-            connection.Dispose();
-            SqliteConnection.ClearAllPools();
-            throw;
+            return StartAfterDamage(path, log, gameLock, ex);
         }
-    }
-
-    private void LoadAll()
-    {
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, value FROM prefs";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
+        catch (Exception ex) when (StoreFaults.IsStoreFault(ex))
         {
-            var key = reader.GetString(0);
-            var kind = reader.GetInt32(1);
-            var text = reader.GetString(2);
-            if (kind == IntKind && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) cache[key] = i;
-            else if (kind == TextKind) cache[key] = text;
-            else throw new InvalidDataException($"key '{key}' holds an unreadable value");
+            var values = TryRead(path, log, out var readFault);
+            if (values is null)
+            {
+                // What the file holds is unknown, so nothing may be written over it this session.
+                log.Error($"Preferences at {path} cannot be read ({readFault}); starting from defaults, and progress is not being saved.");
+                return new SqlitePreferenceStore(path, log, new(StringComparer.Ordinal), null, gameLock);
+            }
+            log.Error($"Preferences at {path} cannot be written ({StoreFaults.Describe(ex)}); playing on with what was read, and progress is not being saved until it can be.");
+            return new SqlitePreferenceStore(path, log, values, new StoreWriter(path, null, log), gameLock);
         }
     }
 
-    private void Write(string key, int kind, string value)
+    /// <summary>A folder without a lock (read-only): read what is there and keep every change in memory.</summary>
+    private static SqlitePreferenceStore OpenUnlocked(string path, Log log)
     {
-        upsert.Parameters["$key"].Value = key;
-        upsert.Parameters["$kind"].Value = kind;
-        upsert.Parameters["$value"].Value = value;
-        upsert.ExecuteNonQuery();
+        var values = TryRead(path, log, out var readFault);
+        log.Error(values is null
+            ? $"Preferences at {path} cannot be read ({readFault}); starting from defaults, and progress is not being saved."
+            : $"Preferences at {path} cannot be written (the folder cannot hold the game's lock file); playing on with what was read, and progress is not being saved.");
+        return new SqlitePreferenceStore(path, log, values ?? new(StringComparer.Ordinal), null, null);
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    private static SqlitePreferenceStore StartAfterDamage(string path, Log log, StoreLock gameLock, Exception damage)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static string MoveAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
-        if (File.Exists(path)) File.Move(path, aside);
-        foreach (var extra in new[] { "-wal", "-shm" })
+        string aside;
+        try
         {
-            if (File.Exists(path + extra)) File.Move(path + extra, aside + extra);
+            aside = StoreFile.MoveAside(path);
         }
-        return aside;
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences at {path} could not be read ({StoreFaults.Describe(damage)}) and could not be moved aside ({StoreFaults.Describe(ex)}); starting from defaults, and progress is not being saved.");
+            return new SqlitePreferenceStore(path, log, new(StringComparer.Ordinal), null, gameLock);
+        }
+        log.Error($"Preferences at {path} could not be read ({StoreFaults.Describe(damage)}); moved to {aside} and starting from defaults.");
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = StoreFile.ConnectForWriting(path);
+        }
+        catch (Exception ex) when (StoreFaults.IsStoreFault(ex))
+        {
+            log.Error($"Preferences at {path} cannot be written ({StoreFaults.Describe(ex)}); progress is not being saved until it can be.");
+        }
+        return new SqlitePreferenceStore(path, log, new(StringComparer.Ordinal), new StoreWriter(path, connection, log), gameLock);
+    }
+
+    /// <summary>Everything the file holds (nothing for a file that is not there); null, with the fault, when it cannot be read.</summary>
+    private static Dictionary<string, object>? TryRead(string path, Log log, out string? fault)
+    {
+        fault = Directory.Exists(path) ? "it is a folder, not a file" : null;
+        if (fault is not null) return null;
+        if (!File.Exists(path)) return new(StringComparer.Ordinal);
+        try
+        {
+            using var connection = StoreFile.ConnectForReading(path);
+            StoreFile.CheckIntegrity(connection);
+            return StoreRows.Read(connection, path, log);
+        }
+        catch (Exception ex) when (StoreFaults.IsStoreFault(ex))
+        {
+            fault = StoreFaults.Describe(ex);
+            return null;
+        }
     }
 }

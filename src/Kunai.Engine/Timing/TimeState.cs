@@ -46,6 +46,16 @@ public sealed class TimeState
 
     internal float PhysicsAccumulator { get; set; }
 
+    /// <summary>A frame under a screen cover: real time and the frame count move, scaled time and physics stand.</summary>
+    internal void BeginCoveredFrame(float unscaledDelta)
+    {
+        var dt = Math.Clamp(unscaledDelta, 0f, MaxFrameDelta);
+        UnscaledDeltaTime = dt;
+        FrameDelta = 0f;
+        RealTime += dt;
+        FrameCount++;
+    }
+
     internal void BeginFrame(float unscaledDelta)
     {
         var dt = Math.Clamp(unscaledDelta, 0f, MaxFrameDelta);

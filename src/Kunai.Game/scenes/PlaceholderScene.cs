@@ -46,6 +46,7 @@ public sealed class PlaceholderScene(string name, string title, params (string L
         AddTitle(canvas, "Title Shadow", new Vector2(2f, 30f), new Color(0f, 0f, 0f, 0.45f));
         AddTitle(canvas, "Title", new Vector2(0f, 28f), new Color(0.96f, 0.96f, 0.94f));
 
+        scene.CreateEntity("AdsManager").AddComponent<Ads.AdsManager>();
         if (missions.Length == 0) return;
         var door = canvas.AddComponent<MissionDoor>();
         for (var i = 0; i < missions.Length; i++) AddMissionButton(canvas, door, missions[i].Label, missions[i].Mission, i, missions.Length);

@@ -21,19 +21,29 @@ public sealed class LevelsManager : Component
     /// <summary>Start pose of each mission; an empty element leaves the ninja where the scene put it.</summary>
     public Transform?[] positions = Array.Empty<Transform?>();
 
+    /// <summary>Which missions open with the cut scene of the scene's cut scene player.</summary>
+    public bool[] cutScenes = Array.Empty<bool>();
+
     public int temp;
     public int[] stealthCounts = Array.Empty<int>();
 
+    /// <summary>
+    /// The index of the mission that plays when mission <paramref name="selectedLevel"/> is chosen in a scene of
+    /// <paramref name="missionCount"/> missions: the chosen one, or the first when there is no such mission. The
+    /// scene builder asks it too, to build only the group that will play.
+    /// </summary>
+    public static int MissionIndex(int selectedLevel, int missionCount) =>
+        selectedLevel >= 1 && selectedLevel <= missionCount ? selectedLevel - 1 : 0;
+
     protected override void OnCreate()
     {
-        temp = MainMenuController.selectedLevel - 1;
-        if (temp < 0 || temp >= levels.Length)
+        temp = MissionIndex(MainMenuController.selectedLevel, levels.Length);
+        if (temp != MainMenuController.selectedLevel - 1)
         {
             // Started straight into the scene, or with a mission it does not hold yet. Mission 1 plays, and the
             // rules that read the chosen mission later (the next mission, trial keys) must see the one that plays.
             if (MainMenuController.selectedLevel == 0) Log.Info("No mission chosen; setting up mission 1.");
             else Log.Info($"Mission {MainMenuController.selectedLevel} is not in this scene; setting up mission 1.");
-            temp = 0;
             MainMenuController.selectedLevel = 1;
         }
         levels[temp]?.SetActive(true);
@@ -47,6 +57,8 @@ public sealed class LevelsManager : Component
             ninja.LocalScale = pose.LocalScale;
         }
         // The zone may sit on an entity that has not woken yet while the scene is still waking.
+        var cutScenePlayer = Scenes.FindComponent<CutSceneManager_New>(includeInactive: true);
+        if (cutScenePlayer != null) cutScenePlayer.hasCutscene = temp < cutScenes.Length && cutScenes[temp];
         var zone = Scenes.FindComponent<SpecialAttackZoneScript>(includeInactive: true);
         if (zone != null) zone.totalStealthAttackCount = stealthCounts[temp];
     }

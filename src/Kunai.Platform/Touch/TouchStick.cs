@@ -32,6 +32,9 @@ public sealed class TouchStick : Component, IFrameUpdate
 
     public string VerticalAxis = InputState.Vertical;
 
+    /// <summary>W A S D (and the arrows) or the gamepad's stick push the knob while no finger holds it, so they show on the stick.</summary>
+    public bool FollowsKeys;
+
     private RectTransform? area;
     private bool held;
 
@@ -84,6 +87,7 @@ public sealed class TouchStick : Component, IFrameUpdate
         var ui = UiSystem.For(Runtime);
         var pressed = ui is not null && Input.PointerHeld && ui.PressTarget == Entity;
         if (pressed) Follow(Input.PointerPosition);
+        else if (FollowsKeys && KeyDirection() is var keys && keys != Vector2.Zero) Push(keys);
         else if (held) Release();
     }
 
@@ -101,6 +105,28 @@ public sealed class TouchStick : Component, IFrameUpdate
         var value = new Vector2(offset.X, -offset.Y) / radius;
         if (value.Length() < DeadZone) value = Vector2.Zero;
         Write(value);
+    }
+
+    private Vector2 KeyDirection()
+    {
+        var pad = Input.GamepadStick;
+        if (pad.Length() > DeadZone) return pad.Length() > 1f ? Vector2.Normalize(pad) : pad;
+        var x = (Input.IsHeld(Key.D) || Input.IsHeld(Key.Right) ? 1f : 0f) - (Input.IsHeld(Key.A) || Input.IsHeld(Key.Left) ? 1f : 0f);
+        var y = (Input.IsHeld(Key.W) || Input.IsHeld(Key.Up) ? 1f : 0f) - (Input.IsHeld(Key.S) || Input.IsHeld(Key.Down) ? 1f : 0f);
+        var direction = new Vector2(x, y);
+        return direction == Vector2.Zero ? direction : Vector2.Normalize(direction);
+    }
+
+    /// <summary>Holds the knob out in a direction (y up), as a finger at the rim would.</summary>
+    private void Push(Vector2 direction)
+    {
+        held = true;
+        if (area is not null && Knob is not null)
+        {
+            var radius = Radius > 0f ? Radius : area.Size.X * 0.5f;
+            Knob.AnchoredPosition = new Vector2(direction.X, -direction.Y) * radius;
+        }
+        Write(direction);
     }
 
     private void Release()

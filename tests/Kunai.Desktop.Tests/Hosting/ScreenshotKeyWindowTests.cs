@@ -7,18 +7,18 @@ namespace Kunai.Desktop.Tests.Hosting;
 [Collection(WindowCollection.Name)]
 public sealed class ScreenshotKeyWindowTests : IDisposable
 {
-    private readonly string folder = GameProcess.TempFolder();
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [WindowTheory]
     [InlineData("front-scene-screenshot-key.scenario")]
     [InlineData("stealth-yard-screenshot-key.scenario")]
     public void k_saves_screenshot_1_at_four_times_the_screen_in_the_pictures_folder(string story)
     {
-        var pictures = Path.Combine(folder, "pictures");
-        var result = GameProcess.RunWithEnvironment(TimeSpan.FromMinutes(2), new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures },
-            "--scenario", Path.Combine(ScenarioFilesTests.Folder, story), "--prefs", Path.Combine(folder, "prefs"), "--log", Path.Combine(folder, "kunai.log"));
+        var pictures = Path.Combine(folder.Path, "pictures");
+        var result = GameProcess.RunWithEnvironment(TimeSpan.FromMinutes(2), new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures },
+            "--scenario", Path.Combine(ScenarioFilesTests.Folder, story), "--prefs", Path.Combine(folder.Path, "prefs"), "--log", Path.Combine(folder.Path, "kunai.log"));
 
         Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         var picture = Picture.Load(Path.Combine(pictures, "Kunai", "Screenshot1.png"));

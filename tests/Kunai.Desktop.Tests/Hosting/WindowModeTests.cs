@@ -14,9 +14,10 @@ namespace Kunai.Desktop.Tests.Hosting;
 public sealed class WindowModeTests
 {
     [WindowFact]
-    public void a_mission_load_and_its_restart_keep_the_window_as_the_player_set_it()
+    public void a_mission_load_and_its_restart_keep_the_window_as_the_player_set_it() => TestWindow.Run(_ =>
     {
-        Assert.True(WindowHost.OpenWindow(vsync: false));
+        Raylib.SetWindowSize(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
+        Raylib.PollInputEvents();
         try
         {
             var runtime = GameSetup.CreateRuntime(new MemoryPreferenceStore(), new RaylibPlatform());
@@ -41,7 +42,6 @@ public sealed class WindowModeTests
         finally
         {
             MainMenuController.selectedLevel = 0;
-            Raylib.CloseWindow();
         }
-    }
+    });
 }

@@ -14,9 +14,10 @@ namespace Kunai.Desktop.Tests.Rendering;
 public sealed class SeeThroughWindowTests
 {
     [WindowFact]
-    public void a_see_through_sheet_over_the_ground_tints_the_ground_whether_it_moves_or_stands()
+    public void a_see_through_sheet_over_the_ground_tints_the_ground_whether_it_moves_or_stands() => TestWindow.Run(SheetsOverGround);
+
+    private static void SheetsOverGround(TestWindow window)
     {
-        using var window = new RendererWindow();
         var game = new TestGame(scene =>
         {
             var ground = scene.CreateEntity("Ground").AddComponent<MeshRenderer>();
@@ -41,7 +42,7 @@ public sealed class SeeThroughWindowTests
         // The sheets lie left and right of the picture's centre; the mirror of the view puts world −X on the left.
         foreach (var (name, x) in new[] { ("moving", Letterbox.CanvasWidth / 2 - 120), ("still", Letterbox.CanvasWidth / 2 + 120) })
         {
-            var c = RendererWindow.At(picture, x, Letterbox.CanvasHeight / 2);
+            var c = TestWindow.At(picture, x, Letterbox.CanvasHeight / 2);
             Assert.True(c.R > 60, $"the {name} sheet's red does not show: {c}");
             Assert.True(c.G > c.B + 40, $"the {name} sheet shows the sky's blue instead of the green ground: {c}");
         }

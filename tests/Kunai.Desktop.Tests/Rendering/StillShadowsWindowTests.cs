@@ -17,9 +17,10 @@ namespace Kunai.Desktop.Tests.Rendering;
 public sealed class StillShadowsWindowTests
 {
     [WindowFact]
-    public void frames_from_the_kept_map_match_frames_drawn_from_scratch_and_the_map_is_redrawn_when_it_must_be()
+    public void frames_from_the_kept_map_match_frames_drawn_from_scratch_and_the_map_is_redrawn_when_it_must_be() => TestWindow.Run(KeptAndFreshFrames);
+
+    private static void KeptAndFreshFrames(TestWindow window)
     {
-        using var window = new RendererWindow();
         var game = new TestGame(BuildYard);
         var camera = game.Find("Camera").Transform;
         var crate = game.Find("Crate").Transform;
@@ -39,7 +40,7 @@ public sealed class StillShadowsWindowTests
         {
             var fromScratch = window.Draw(fresh, game);
             Assert.True(fresh.RedrewStillShadows);
-            Assert.Equal(0, RendererWindow.Differing(fromKept, fromScratch));
+            Assert.Equal(0, TestWindow.Differing(fromKept, fromScratch));
         }
 
         camera.Position += new Vector3(0f, 0f, 12f);
@@ -57,7 +58,7 @@ public sealed class StillShadowsWindowTests
         game.Find("Sun").GetComponent<DirectionalLight>()!.Shadows = ShadowMode.None;
         var unshaded = window.Draw(kept, game);
         // Two pillars' shadows: a few thousand pixels, not the whole ground (a map left empty shades everything).
-        Assert.InRange(RendererWindow.Differing(shaded, unshaded), 2000, shaded.Length / 10);
+        Assert.InRange(TestWindow.Differing(shaded, unshaded), 2000, shaded.Length / 10);
     }
 
     private static void BuildYard(Scene scene)

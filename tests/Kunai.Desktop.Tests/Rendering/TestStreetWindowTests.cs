@@ -15,9 +15,9 @@ public sealed class TestStreetWindowTests : IDisposable
     private const int Frames = 40;
     private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(2);
 
-    private readonly string folder = GameProcess.TempFolder();
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [WindowFact]
     public void a_four_times_screenshot_is_4096_by_2304_and_shows_the_street_and_the_minimap()
@@ -55,16 +55,16 @@ public sealed class TestStreetWindowTests : IDisposable
 
     private Image Render(string name, int? quality, int scale)
     {
-        var prefs = Path.Combine(folder, name + "-prefs");
+        var prefs = folder.File(name + "-prefs");
         Directory.CreateDirectory(prefs);
         if (quality is { } q)
         {
             using var store = SqlitePreferenceStore.Open(prefs, new Log());
             store.SetInt(QualitySwitch.GraphicsKey, q);
         }
-        var file = Path.Combine(folder, name + ".png");
+        var file = folder.File(name + ".png");
         var result = GameProcess.Run(RunLimit, "--scene", TestStreetScene.SceneName, "--frames", Frames.ToString(), "--screenshot", file,
-            "--screenshot-scale", scale.ToString(), "--prefs", prefs, "--log", Path.Combine(folder, name + ".log"));
+            "--screenshot-scale", scale.ToString(), "--prefs", prefs, "--log", folder.File(name + ".log"));
         Assert.True(result.ExitCode == 0, $"The game exited with {result.ExitCode}: {result.Errors} {result.Output}");
         Assert.True(File.Exists(file), $"No screenshot was saved: {result.Errors}");
         var image = Raylib.LoadImage(file);

@@ -10,9 +10,9 @@ public sealed class UiWindowTests : IDisposable
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(2);
 
-    private readonly string folder = GameProcess.TempFolder();
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [WindowFact]
     public void the_street_shows_its_blue_quality_button_with_white_text_in_the_bottom_right_corner()
@@ -40,9 +40,9 @@ public sealed class UiWindowTests : IDisposable
 
     private Picture Shoot(string scene)
     {
-        var file = Path.Combine(folder, scene + ".png");
+        var file = folder.File(scene + ".png");
         var result = GameProcess.Run(RunLimit, "--scene", scene, "--frames", "30", "--screenshot", file,
-            "--prefs", Path.Combine(folder, scene + "-prefs"), "--log", Path.Combine(folder, scene + ".log"));
+            "--prefs", folder.File(scene + "-prefs"), "--log", folder.File(scene + ".log"));
         Assert.True(result.ExitCode == 0, $"The game exited with {result.ExitCode}: {result.Errors} {result.Output}");
         return Picture.Load(file);
     }

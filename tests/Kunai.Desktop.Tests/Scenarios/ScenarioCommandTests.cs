@@ -1,6 +1,6 @@
 using Kunai.Desktop.Hosting;
 using Kunai.Desktop.Scenarios;
-using Kunai.Desktop.Tests.Scenarios.Support;
+using Kunai.Desktop.Tests.Support;
 using Kunai.Engine.Diagnostics;
 using Kunai.Engine.Storage;
 
@@ -47,6 +47,20 @@ public sealed class ScenarioCommandTests
         Assert.Equal(0, CommandLine.Run(["--headless", "--scenario", file, "--prefs", prefs, "--log", folder.File("kunai.log")]));
         using var after = SqlitePreferenceStore.Open(prefs, new Log());
         Assert.Equal((1200, 1), (after.GetInt("CoinAmount"), after.GetInt("ConsentGiven")));
+    }
+
+    [Fact]
+    public void A_damaged_store_met_by_a_scenario_run_is_in_that_run_s_own_log()
+    {
+        using var folder = new TempFolder();
+        var prefs = folder.File("prefs");
+        Directory.CreateDirectory(prefs);
+        File.WriteAllText(Path.Combine(prefs, SqlitePreferenceStore.FileName), "a store no longer");
+        var file = folder.Write("story.scenario", "pref set CoinAmount 300\nexpect log \"moved to\"\nexpect pref CoinAmount 300\nwait 0.1");
+
+        Assert.Equal(0, CommandLine.Run(["--headless", "--scenario", file, "--prefs", prefs, "--log", folder.File("kunai.log")]));
+        Assert.Contains("moved to", File.ReadAllText(folder.File("kunai.log")));
+        Assert.Single(Directory.GetFiles(prefs, "prefs.db.damaged-*"));
     }
 
     [Fact]

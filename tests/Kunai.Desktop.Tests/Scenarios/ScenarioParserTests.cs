@@ -35,6 +35,8 @@ public sealed class ScenarioParserTests
     [InlineData("expect text Title", 1, "missing words: expect text NAME \"TEXT\"")]
     [InlineData("expect pref CoinAmount", 1, "missing words")]
     [InlineData("expect timescale fast", 1, "'fast' is not a time scale")]
+    [InlineData("expect layer Marker", 1, "missing words: expect layer NAME LAYER")]
+    [InlineData("expect pointing Arrow", 1, "missing words: expect pointing NAME TARGET")]
     [InlineData("expect event ad_shown placement", 1, "missing words: expect event NAME PARAM VALUE")]
     [InlineData("expect interactable Menu", 1, "'Menu' is not Class.Operation")]
     [InlineData("expect active Ti\"tl\"e", 1, "quotes must surround a whole text")]
@@ -43,6 +45,18 @@ public sealed class ScenarioParserTests
         var ex = Assert.Throws<ScenarioFormatException>(() => ScenarioParser.Parse(text, "bad.scenario"));
         Assert.Equal(line, ex.Line);
         Assert.Contains(reason, ex.Reason);
+    }
+
+    [Fact]
+    public void A_file_is_read_up_to_its_size_limit_and_one_past_it_is_malformed_at_the_line_that_crossed_it()
+    {
+        const string step = "wait 0.1\n";
+        var fits = ScenarioLines.MaxCharacters / step.Length;
+        Assert.Equal(fits, ScenarioParser.Parse(new StringReader(string.Concat(Enumerable.Repeat(step, fits))), "long.scenario").Steps.Count);
+
+        var ex = Assert.Throws<ScenarioFormatException>(() => ScenarioParser.Parse(string.Concat(Enumerable.Repeat(step, fits + 1)), "huge.scenario"));
+        Assert.Equal(fits + 1, ex.Line);
+        Assert.Contains($"the file goes on past {ScenarioLines.MaxCharacters} characters", ex.Reason);
     }
 
     [Fact]

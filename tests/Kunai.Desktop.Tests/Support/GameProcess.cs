@@ -7,10 +7,10 @@ public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(TimeSpan timeout, params string[] args) => RunWithEnvironment(timeout, new Dictionary<string, string>(), args);
+    public static Result Run(TimeSpan timeout, params string[] args) => RunWithEnvironment(timeout, new Dictionary<string, string?>(), args);
 
-    /// <summary>Runs the game with these environment variables set on top of the test's own (the XDG folders, say).</summary>
-    public static Result RunWithEnvironment(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
+    /// <summary>Runs the game with these environment variables set on top of the test's own (the XDG folders, say); a null value removes one.</summary>
+    public static Result RunWithEnvironment(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "kunai"))
         {
@@ -19,7 +19,11 @@ public static class GameProcess
             UseShellExecute = false,
         };
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        foreach (var (name, value) in environment) start.Environment[name] = value;
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -31,11 +35,6 @@ public static class GameProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>A fresh folder for one run's store, log and pictures.</summary>
-    public static string TempFolder()
-    {
-        var path = Path.Combine(Path.GetTempPath(), "kunai-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
-        return path;
-    }
+    /// <summary>The lines the run wrote to standard error.</summary>
+    public static string[] ErrorLines(this Result result) => result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }

@@ -9,8 +9,16 @@ public class DelayedCallTests
     public sealed class Caller : Component
     {
         public int Rings;
+        public Caller? Other;
 
         public void Ring() => Rings++;
+
+        /// <summary>Cancels the other's call and schedules a new one of its own, in the pass that runs it.</summary>
+        public void Switch()
+        {
+            Other?.CancelCall("Ring");
+            CallLater("Ring", 1f);
+        }
     }
 
     private static (TestGame, Caller) Make()
@@ -44,6 +52,44 @@ public class DelayedCallTests
         Assert.False(c.IsCallPending());
         game.RunSeconds(1);
         Assert.Equal(0, c.Rings);
+    }
+
+    [Fact]
+    public void a_call_cancelled_by_an_earlier_one_of_the_same_pass_does_not_run_and_one_scheduled_in_the_pass_waits_its_time()
+    {
+        var game = new TestGame(scene =>
+        {
+            var first = scene.CreateEntity("First").AddComponent<Caller>();
+            first.Other = scene.CreateEntity("Second").AddComponent<Caller>();
+        });
+        var first = game.Find("First").GetComponent<Caller>()!;
+        var second = first.Other!;
+        first.CallLater("Switch", 0.5f);
+        second.CallLater("Ring", 0.505f);
+
+        game.RunSeconds(0.6);
+        Assert.Equal(0, second.Rings);
+        Assert.Equal(0, first.Rings);
+        game.RunSeconds(1);
+        Assert.Equal(1, first.Rings);
+        Assert.Equal(0, second.Rings);
+    }
+
+    [Fact]
+    public void scheduling_and_cancelling_calls_again_and_again_makes_no_garbage()
+    {
+        var (game, c) = Make();
+        void Work()
+        {
+            c.CallLater("Ring", 0.01f);
+            c.CallLater("Ring", 5f);
+            game.RunFrames(1);
+            c.CancelCall("Ring");
+        }
+        Work();
+
+        Assert.Equal(0, Allocations.Measure(Work, 20));
+        Assert.Equal(21, c.Rings);
     }
 
     [Fact]

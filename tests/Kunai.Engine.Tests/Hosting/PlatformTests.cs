@@ -25,6 +25,18 @@ public class PlatformTests
     }
 
     [Fact]
+    public void the_recording_platform_keeps_the_latest_requests_only()
+    {
+        var recorder = new RecordingPlatform();
+
+        for (var n = 1; n <= RecordingPlatform.Capacity + 10; n++) recorder.ShowToast($"toast {n}");
+
+        Assert.Equal(RecordingPlatform.Capacity, recorder.Requests.Count);
+        Assert.Equal("toast toast 11", recorder.Requests[0]);
+        Assert.Equal($"toast toast {RecordingPlatform.Capacity + 10}", recorder.Requests[^1]);
+    }
+
+    [Fact]
     public void the_log_keeps_the_latest_lines_and_finds_text_written_after_a_mark()
     {
         var log = new Log();
@@ -36,5 +48,18 @@ public class PlatformTests
         Assert.False(log.Contains("after", mark));
         log.Info("written after the mark");
         Assert.True(log.Contains("after", mark));
+    }
+
+    [Fact]
+    public void the_platform_remembers_that_the_game_asked_to_quit()
+    {
+        var recorder = new RecordingPlatform();
+        var platform = new Platform(recorder, new Log());
+        Assert.False(platform.QuitRequested);
+
+        platform.Quit();
+
+        Assert.True(platform.QuitRequested);
+        Assert.True(recorder.QuitRequested);
     }
 }

@@ -191,4 +191,41 @@ public sealed class BodyTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_push_off_the_centre_moves_the_body_and_turns_it_the_way_the_push_leans()
+    {
+        var s = new PhysicsScene();
+        var plank = s.Box("Plank", new Vector3(0f, 5f, 0f), new Vector3(4f, 0.2f, 0.5f));
+        var body = plank.AddComponent<Body>();
+        body.UseGravity = false;
+        s.Steps(1);
+
+        // Forward at the right-hand end: the plank moves forward and swings its right end back (about −Y).
+        body.AddForceAtPosition(new Vector3(0f, 0f, 10f), new Vector3(2f, 5f, 0f), ForceMode.Impulse);
+
+        Assert.Equal(10f, body.Velocity.Z, 3);
+        Assert.True(body.AngularVelocity.Y < -0.5f, $"spin {body.AngularVelocity}");
+        var tip = body.GetPointVelocity(new Vector3(2f, 5f, 0f));
+        Assert.True(tip.Z > body.Velocity.Z, "the pushed end moves faster than the centre");
+    }
+
+    [Fact]
+    public void A_torque_on_a_stood_up_plank_spins_it_about_its_long_axis_as_easily_as_its_shape_allows()
+    {
+        var s = new PhysicsScene();
+        var plank = s.Box("Plank", new Vector3(0f, 5f, 0f), new Vector3(4f, 0.2f, 0.5f));
+        plank.Transform.Rotation = Kunai.Engine.Mathematics.MathX.FromEuler(0f, 0f, 90f);
+        var body = plank.AddComponent<Body>();
+        body.UseGravity = false;
+        body.AngularDrag = 0f;
+        s.Steps(1);
+
+        body.AddTorque(new Vector3(0f, 0.01f, 0f), ForceMode.Impulse);
+
+        // Stood on end, its long axis is the world's vertical: inertia m (0.2² + 0.5²) / 12 about it, not the
+        // plank's flat-lying m (4² + 0.5²) / 12.
+        var expected = 0.01f / ((0.2f * 0.2f + 0.5f * 0.5f) / 12f);
+        Assert.InRange(body.AngularVelocity.Y, expected * 0.9f, expected * 1.1f);
+    }
 }

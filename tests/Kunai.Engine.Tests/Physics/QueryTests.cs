@@ -180,4 +180,21 @@ public sealed class QueryTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_ray_told_to_skip_an_entity_passes_through_it_and_its_children_to_what_lies_beyond()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var car = s.Box("Car", new Vector3(0f, 1f, 0f), new Vector3(2f, 0.5f, 4f));
+        var bumper = s.Box("Bumper", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.2f, 0.2f));
+        bumper.Transform.SetParent(car.Transform);
+        s.Steps(1);
+
+        Assert.True(s.World.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var plain, 10f));
+        Assert.Equal("Car", plain.Collider.Name);
+        Assert.True(s.World.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var past, 10f, PhysicsWorld.DefaultMask, car));
+        Assert.Equal("Ground", past.Collider.Name);
+        Assert.Equal(3f, past.Distance, 3);
+    }
 }

@@ -50,11 +50,16 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     {
         var store = SqlitePreferenceStore.Open(folder, log);
         store.SetInt("LevelsUnlocked", 4);
+        Assert.True(store.WaitUntilSaved(TimeSpan.FromSeconds(10)));
 
-        // What a killed process leaves behind: the files as they are now, with the store still open.
+        // What a killed process leaves behind: the files as they are now, with the store still open (its lock
+        // goes with the process).
         var copy = folder + "-killed";
         Directory.CreateDirectory(copy);
-        foreach (var file in Directory.GetFiles(folder)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        foreach (var file in Directory.GetFiles(folder, SqlitePreferenceStore.FileName + "*").Where(f => !f.EndsWith(".lock", StringComparison.Ordinal)))
+        {
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
         try
         {
             using var recovered = SqlitePreferenceStore.Open(copy, log);

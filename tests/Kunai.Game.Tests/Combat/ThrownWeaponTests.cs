@@ -129,6 +129,22 @@ public class ThrownWeaponTests
         Assert.Equal(stopped ? 0 : 1, Flying(s));
     }
 
+    [Fact]
+    public void A_blade_that_meets_nothing_is_gone_after_its_lifetime_and_thrown_blades_are_the_same_few_again_and_again()
+    {
+        var s = Range(30, _ => { });
+        for (var i = 0; i < 3 * PlayerWeaponScript.ReadyThrows; i++)
+        {
+            s.Player.ThrowBladesFire();
+            Assert.Equal(1, Flying(s));
+            Assert.False(s.Game.RunUntil(() => Flying(s) == 0, NinjaBlades.DefaultLifetime - 0.5), "the blade was gone before its lifetime");
+            Assert.True(s.Game.RunUntil(() => Flying(s) == 0, 1), "the blade flew on after its lifetime");
+        }
+
+        // Blades and arrows each have their own few.
+        Assert.Equal(2 * PlayerWeaponScript.ReadyThrows, s.Game.Runtime.Scenes.FindComponents<NinjaBlades>(includeInactive: true).Count);
+    }
+
     [Theory]
     [InlineData("Enemy", "Enemy", 75)]
     [InlineData("Enemy,NPC", "NPC", 75)]

@@ -156,6 +156,9 @@ public class GameManagerTests
             gm.enterCarBtn = scene.CreateEntity("EnterCar");
             gm.carControllers = new Kunai.Engine.Scenes.Entity?[] { scene.CreateEntity("RaftControls") };
         });
+        // The in-level screen freezes the first frame until the ninja's controller sets the time scale; this
+        // ninja is off the stage (on the raft), so the world is set running by hand.
+        mission.Game.Runtime.Time.TimeScale = 1f;
         mission.Manager.StartRoutine("NinjaClimbing");
         Assert.True(mission.Game.Find("FadePanel").ActiveSelf);
         mission.Game.RunSeconds(3.9);

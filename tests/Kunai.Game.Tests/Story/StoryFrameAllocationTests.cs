@@ -1,6 +1,7 @@
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Storage;
 using Kunai.Game.Frontend;
+using Kunai.Game.Story;
 using Kunai.Testing;
 
 namespace Kunai.Game.Tests.Story;
@@ -19,8 +20,16 @@ public class StoryFrameAllocationTests
         runtime.RethrowComponentErrors = true;
         runtime.Scenes.LoadImmediately(GameSetup.StoryScene);
         var loop = new HeadlessLoop(runtime);
-        // Past the start-up: first frames fill pools, lists and caches.
+        // Past the start-up: first frames fill pools, lists and caches, and the opening ends (the stealth yard's
+        // cut scene is skipped, as a player in a hurry does) and its panels settle.
         loop.RunFrames(300);
+        var ui = runtime.Scenes.FindComponent<UIController>()!;
+        if (runtime.Scenes.FindComponent<CutSceneManager_New>()!.hasCutscene)
+        {
+            Assert.True(loop.RunUntil(() => ui.skipCutSceneButton!.ActiveSelf, 1));
+            ui.SkipShashka_Clicked();
+        }
+        loop.RunFrames(60);
 
         var allocated = Allocations.Measure(() => loop.RunFrames(1), runs: 120);
 

@@ -102,4 +102,28 @@ public sealed class TouchStickTests
         game.RunFrames(1);
         Assert.Equal(1f, Input.GetAxis(InputState.Horizontal));
     }
+
+    [Fact]
+    public void A_stick_that_follows_the_keys_leans_with_W_A_S_D_and_the_gamepad_and_an_ordinary_one_does_not()
+    {
+        Input.SetKey(Key.W, true);
+        game.RunFrames(1);
+        Assert.Equal(0f, stick.Vertical);
+
+        stick.FollowsKeys = true;
+        game.RunFrames(1);
+        Assert.Equal(1f, stick.Vertical);
+        Assert.Equal(new Vector2(0f, -100f), stick.Knob!.AnchoredPosition);
+        Input.SetKey(Key.W, false);
+        Input.SetKey(Key.D, true);
+        game.RunFrames(1);
+        Assert.Equal((1f, 0f), (stick.Horizontal, stick.Vertical));
+        Input.SetKey(Key.D, false);
+        game.RunFrames(1);
+        Assert.Equal((0f, 0f), (stick.Horizontal, stick.Vertical));
+
+        Input.SetGamepadStick(new Vector2(-0.5f, 0.5f));
+        game.RunFrames(1);
+        Assert.Equal((-0.5f, 0.5f), (stick.Horizontal, stick.Vertical));
+    }
 }

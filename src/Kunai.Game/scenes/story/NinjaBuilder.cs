@@ -120,7 +120,7 @@ public static class NinjaBuilder
 
     private static Entity Projectile(Scene scene, string name, Color color, Vector3 size)
     {
-        var template = scene.Runtime.Scenes.CreateTemplate(name);
+        var template = scene.CreateTemplate(name);
         var mesh = template.AddComponent<MeshRenderer>();
         mesh.Size = size;
         mesh.Color = color;

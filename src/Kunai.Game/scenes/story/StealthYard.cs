@@ -22,6 +22,9 @@ public static class StealthYard
     public const float BrawlerReach = 1.2f;
     public const string Title = "Stealth yard: stay unseen";
 
+    /// <summary>The tutorial panel's brief.</summary>
+    public const string Brief = "Defeat the eight guards without being seen. A camera or a lookout that spots you ends the mission, and the captive must not be hurt.";
+
     /// <summary>The patrols' gait: an unhurried walk, 1.2 m/s on the legs' run clip.</summary>
     public const float PatrolGait = 0.3f;
 

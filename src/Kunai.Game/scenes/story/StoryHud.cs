@@ -12,13 +12,12 @@ namespace Kunai.Game.Scenes.Story;
 
 /// <summary>
 /// The story scene's screen: the in-level HUD (stick, attack buttons with their keys, health bar, the mission's
-/// counts, the blocked-area warning) and the result panels, wired to the ninja and the in-level screen controller.
+/// counts, the blocked-area warning) and the in-level screen's panels, wired to the ninja and the in-level screen controller.
 /// </summary>
 public static class StoryHud
 {
     private const float ButtonSize = 84f;
     private static readonly Color ButtonColor = new(0.08f, 0.08f, 0.12f, 0.62f);
-    private static readonly Color PanelColor = new(0.06f, 0.07f, 0.1f, 0.9f);
 
     /// <summary>Builds the screen; returns the text of the mission's opening line and the (hidden) caught notice.</summary>
     public static (Label Opening, Entity Caught) Build(Scene scene, NinjaParts ninja, UIController ui)
@@ -35,7 +34,6 @@ public static class StoryHud
         ui.cash_text_UI = Counter(hud, "cash_text_UI", new Vector2(-24f, 62f), "0/0$");
         ui.blockedAreaText = Banner(hud, "blockedAreaText", "Blocked area: turn back", new Color(0.9f, 0.25f, 0.2f, 0.9f));
         ui.blockedAreaText.SetActive(false);
-        var opening = Banner(hud, "levelInitialText", "", new Color(0f, 0f, 0f, 0.35f), top: 24f).GetComponentInChildren<Label>(includeInactive: true)!;
 
         var player = ninja.Player;
         var attack = Control(hud, "Attack", Key.Space, Slot(0, 0));
@@ -73,8 +71,8 @@ public static class StoryHud
         // The ninja starts unarmed: the scene shows what the unarmed mode shows, and no take-down target yet.
         foreach (var hidden in new[] { sword, blades, bow, fire, stealth }) hidden.SetActive(false);
 
-        ui.LevelCompletePanel = ResultPanel(canvas, "LevelCompletePanel", "Mission complete", new Color(0.95f, 0.8f, 0.25f), ui);
-        ui.LevelFailedPanel = ResultPanel(canvas, "LevelFailedPanel", "Mission failed", new Color(0.9f, 0.3f, 0.25f), ui);
+        StoryPanels.Build(canvas, hud, ui);
+        var opening = ui.levelTitle!.GetComponentInChildren<Label>(includeInactive: true)!;
         // What a camera or a lookout shows when it catches the ninja.
         var caught = Banner(canvas, "caughtText", "You have been seen!", new Color(0.85f, 0.1f, 0.1f, 0.9f), top: 140f);
         caught.SetActive(false);
@@ -139,36 +137,5 @@ public static class StoryHud
         label.Alignment = TextAlign.Center;
         label.RectTransform.Stretch();
         return entity;
-    }
-
-    private static Entity ResultPanel(Entity canvas, string name, string title, Color accent, UIController ui)
-    {
-        var panel = canvas.CreateChild(name);
-        var image = panel.AddComponent<Image>();
-        image.Sprite = SpriteLibrary.RoundedRect;
-        image.Color = PanelColor;
-        image.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440f, 260f));
-        panel.AddComponent<OpenCloseTween>().Animation = OpenAnimation.Scale;
-        var heading = panel.CreateChild(name + "Title").AddComponent<Label>();
-        heading.Text = title;
-        heading.FontSize = 40f;
-        heading.Bold = true;
-        heading.Color = accent;
-        heading.Alignment = TextAlign.Center;
-        heading.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 80f), new Vector2(0f, 40f));
-        var retry = panel.CreateChild(name + "Retry");
-        var back = retry.AddComponent<Image>();
-        back.Sprite = SpriteLibrary.RoundedRect;
-        back.Color = accent;
-        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 56f), new Vector2(0f, -40f));
-        retry.AddComponent<Button>().OnClick.Add(ui, nameof(UIController.Restart));
-        var caption = retry.CreateChild(name + "RetryLabel").AddComponent<Label>();
-        caption.Text = "Play again";
-        caption.FontSize = 24f;
-        caption.Color = Color.Black;
-        caption.Alignment = TextAlign.Center;
-        caption.RectTransform.Stretch();
-        panel.SetActive(false);
-        return panel;
     }
 }

@@ -4,23 +4,29 @@ using Kunai.Engine.Navigation;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
+using Kunai.Game.Ads;
+using Kunai.Game.Frontend;
 using Kunai.Game.Story;
 using Kunai.Platform.Cameras;
 
 namespace Kunai.Game.Scenes.Story;
 
 /// <summary>
-/// The story scene ("Level01_Lighthouse 01"): one world holding every mission's group, the ninja, the mission's
-/// controller, the in-level screen and the level setup that switches on the selected mission.
+/// The story scene ("Level01_Lighthouse 01"): one world holding the chosen mission's group (only that one is
+/// built), the ninja, the mission's controller, the in-level screen and the level setup that switches it on.
 /// </summary>
 public sealed class StoryScene : ISceneBuilder
 {
+    /// <summary>Missions the story scene holds so far: the training yard and the stealth yard.</summary>
+    public const int MissionCount = 2;
+
     public string Name => GameSetup.StoryScene;
 
     public void Build(Scene scene)
     {
         // The level setup wakes first, so the selected mission is on before the ninja and the guards wake.
         var levels = scene.CreateEntity("LevelsManager").AddComponent<LevelsManager>();
+        scene.CreateEntity("AdsManager").AddComponent<AdsManager>();
 
         var render = scene.GetSystem<RenderRegistry>()!;
         render.FogEnabled = true;
@@ -44,8 +50,11 @@ public sealed class StoryScene : ISceneBuilder
 
         var camera = scene.CreateEntity("Main Camera");
         camera.Tag = "MainCamera";
+        var playerCamera = camera.AddComponent<Camera>();
         // The radar blips over the characters are for a radar's camera; in the player's view they hung in the air as red quads.
-        camera.AddComponent<Camera>().CullingMask &= ~Layers.Mask(Layers.Radar);
+        playerCamera.CullingMask &= ~Layers.Mask(Layers.Radar);
+        // The opening turns the ninja's view on when the picture fades in.
+        playerCamera.Enabled = false;
         camera.AddComponent<CaptureScreen>();
         var ninja = NinjaBuilder.Build(scene, Vector3.Zero, 0f);
         var view = camera.AddComponent<ThirdPersonCamera>();
@@ -60,15 +69,20 @@ public sealed class StoryScene : ISceneBuilder
         manager.uicontroller = ui;
         manager.directional_Light = sun;
         manager.player_Cam = camera;
+        var cutScene = manager.Entity.AddComponent<CutSceneManager_New>();
+        StoryPanels.CutScene(scene, scene.Roots.First(r => r.Name == "Canvas"), ui, cutScene,
+            (new Vector3(0f, 14f, -14f), new Vector3(0f, 0f, 18f), "A camera and the lookouts watch every path of the stealth yard.", "Stay out of their sight."),
+            (new Vector3(-16f, 7f, 46f), new Vector3(6f, 0f, 34f), "At the far end, the gunman and his partner hold the gate.", "Strike unseen."));
 
-        var missions = new[] { TestRange.Build(scene, camera.Transform), StealthYard.Build(scene, camera.Transform, caught) };
-        Goals(missions[0], manager, TestRange.Enemies, TestRange.CashGoal);
-        Goals(missions[1], manager, StealthYard.Enemies, 0f);
-        Area(missions[0], navigation, new Vector3(-22f, 0f, -14f), new Vector3(22f, 0f, 30f));
-        Area(missions[1], navigation, new Vector3(-26f, 0f, -12f), new Vector3(26f, 0f, 50f));
-        foreach (var mission in missions) mission.SetActive(false);
+        // Only the mission that will play is built: the others would cost their build and wait switched off.
+        var chosen = LevelsManager.MissionIndex(MainMenuController.selectedLevel, MissionCount);
+        var missions = new Entity?[MissionCount];
+        missions[chosen] = chosen == 0
+            ? Mission(TestRange.Build(scene, camera.Transform), manager, navigation, TestRange.Enemies, TestRange.CashGoal, new Vector3(-22f, 0f, -14f), new Vector3(22f, 0f, 30f))
+            : Mission(StealthYard.Build(scene, camera.Transform, caught), manager, navigation, StealthYard.Enemies, 0f, new Vector3(-26f, 0f, -12f), new Vector3(26f, 0f, 50f));
         levels.levels = missions;
-        levels.briefs = new Entity?[missions.Length];
+        levels.briefs = StoryPanels.Briefs(ui, TestRange.Brief, StealthYard.Brief);
+        levels.cutScenes = new[] { false, true };
         levels.levelTexts = new[] { TestRange.Title, StealthYard.Title };
         levels.levelInitialText = opening;
         levels.ninja = ninja.Entity.Transform;
@@ -76,13 +90,19 @@ public sealed class StoryScene : ISceneBuilder
         levels.stealthCounts = new[] { 2, 2 };
     }
 
-    /// <summary>The mission's walled yard with a few metres to spare: every point its characters are sent to lies inside.</summary>
-    private static void Area(Entity mission, NavigationBaker navigation, Vector3 min, Vector3 max)
+    /// <summary>
+    /// A mission's group, switched off until the level setup wakes it, with its goals and its area: the walled yard
+    /// with a few metres to spare, so that every point its characters are sent to lies inside.
+    /// </summary>
+    private static Entity Mission(Entity group, GameManager manager, NavigationBaker navigation, int enemies, float cash, Vector3 min, Vector3 max)
     {
-        var area = mission.AddComponent<MissionArea>();
+        Goals(group, manager, enemies, cash);
+        var area = group.AddComponent<MissionArea>();
         area.navigation = navigation;
         area.Min = min;
         area.Max = max;
+        group.SetActive(false);
+        return group;
     }
 
     private static void Goals(Entity mission, GameManager manager, int enemies, float cash)

@@ -21,6 +21,9 @@ public static class TestRange
     public const float CashGoal = 300f;
     public const string Title = "Training yard: defeat all six guards";
 
+    /// <summary>The tutorial panel's brief.</summary>
+    public const string Brief = "Take down all six guards of the training yard. Creep up behind one and press Stealth [E], or switch to weapons [Q] and throw blades [R]. Mind the spike pit.";
+
     private static readonly Color WallColor = new(0.74f, 0.7f, 0.62f);
 
     public static Entity Build(Scene scene, Transform camera)

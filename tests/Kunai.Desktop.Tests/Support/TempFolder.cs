@@ -1,6 +1,9 @@
-namespace Kunai.Desktop.Tests.Scenarios.Support;
+namespace Kunai.Desktop.Tests.Support;
 
-/// <summary>A fresh folder under the temp path, deleted on dispose.</summary>
+/// <summary>
+/// A fresh folder under the temp path for one test's files (a game run's store, log and pictures), deleted with
+/// everything in it on dispose: a test run leaves nothing behind in the temp folder.
+/// </summary>
 public sealed class TempFolder : IDisposable
 {
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"kunai-test-{Guid.NewGuid():N}");
