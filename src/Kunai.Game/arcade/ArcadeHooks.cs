@@ -1,4 +1,5 @@
 using Kunai.Engine.Components;
+using Kunai.Game.Ads;
 using Kunai.Platform.Fighting;
 
 namespace Kunai.Game.Arcade;
@@ -13,6 +14,8 @@ public sealed class ArcadeHooks : Component, IFightingHooks
     public ArcadeModeManager? modeManager;
     public ArcadeUiController? uiController;
     public FightingGame? fightingGame;
+
+    private AdsManager? Ads => AdsManager.For(Runtime);
 
     public void BattleStarting()
     {
@@ -39,6 +42,14 @@ public sealed class ArcadeHooks : Component, IFightingHooks
     {
         if (uiController != null) uiController.GoToMainMenu();
     }
+
+    public void ResumePressed() => Ads?.HIDE_BANNER();
+
+    public void PauseButtonPressed(bool pause) => Ads?.CallBannerAd(AdPlacement.OnPause);
+
+    public void LeavingForMainMenu() => Ads?.HIDE_BANNER();
+
+    public void RepeatBattlePressed() => Ads?.HIDE_BANNER();
 
     public void MainMenuReached() => Scenes.Load(GameSetup.MainMenuScene);
 

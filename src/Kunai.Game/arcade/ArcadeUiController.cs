@@ -5,8 +5,10 @@ using Kunai.Engine.Routines;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tweens;
 using Kunai.Engine.UI;
+using Kunai.Game.Ads;
 using Kunai.Game.Frontend;
 using Kunai.Game.Progress;
+using Kunai.Platform.Analytics;
 using Kunai.Platform.Fighting;
 
 namespace Kunai.Game.Arcade;
@@ -55,6 +57,10 @@ public sealed class ArcadeUiController : Component, IFrameUpdate
 
     /// <summary>The link of the banner on show; empty when none is.</summary>
     public string Link => link;
+
+    private AdsManager? Ads => AdsManager.For(Runtime);
+
+    protected override void OnStart() => Progression(AnalyticsEvents.Started);
 
     public void ArcadeModeLevelComplete() => StartRoutine(LevelCompleteE(), nameof(LevelCompleteE));
 
@@ -117,21 +123,27 @@ public sealed class ArcadeUiController : Component, IFrameUpdate
         Prefs.SetInt(PrefKeys.CoinAmount, Prefs.GetInt(PrefKeys.CoinAmount, 0) + CoinsPerWin);
         yield return Wait.Seconds(1);
         CpBannerActive(true);
+        Ads?.CallInterstitialAd(AdPlacement.OnSuccess);
         UnlockAfterWin(Prefs, ArcadeLevel);
+        if (ArcadeLevel % 2 == 1) Ads?.CallBannerAd(AdPlacement.OnSuccess);
         Log.Error($"Complete: {ArcadeLevel}");
+        Progression(AnalyticsEvents.Completed);
     }
 
     private IEnumerator LevelFailE()
     {
         CpBannerActive(true);
         yield return Wait.Seconds(1);
+        Ads?.CallInterstitialAd(AdPlacement.OnFailure);
         Log.Error($"Fail: {ArcadeLevel}");
+        Progression(AnalyticsEvents.Failed);
     }
 
     private IEnumerator LevelPauseE()
     {
         CpBannerActive(true);
         yield return Wait.RealSeconds(1);
+        Ads?.CallInterstitialAd(AdPlacement.OnPause);
     }
 
     private IEnumerator ResumeGameE()
@@ -139,13 +151,18 @@ public sealed class ArcadeUiController : Component, IFrameUpdate
         if (pausePanel != null) OpenCloseTween.SwitchByTweenRule(pausePanel, false);
         CpBannerActive(false);
         yield return Wait.RealSeconds(1);
+        Ads?.HIDE_BANNER();
         if (fightingGame == null || !fightingGame.IsPaused) Time.TimeScale = 1f;
     }
 
     private IEnumerator LeaveE()
     {
+        Ads?.HIDE_BANNER();
         if (bannerAdContainer != null) bannerAdContainer.Entity.SetActive(false);
         if (cpBanner != null) cpBanner.Entity.SetActive(false);
         yield return Wait.Seconds(1);
     }
+
+    private void Progression(string stage) =>
+        AnalyticsSdk.For(Runtime).LogEvent(AnalyticsEvents.LevelProgressionArcade, stage, AnalyticsEvents.Level(ArcadeLevel));
 }

@@ -11,7 +11,7 @@ namespace Kunai.Game.Scenes;
 /// A lit yard with a few crates under an orbiting camera: what a build-list slot shows until its
 /// real content is built.
 /// </summary>
-public sealed class PlaceholderScene(string name, string title, params (string Label, int Mission)[] missions) : ISceneBuilder
+public sealed class PlaceholderScene(string name, string title) : ISceneBuilder
 {
     public string Name { get; } = name;
 
@@ -47,45 +47,6 @@ public sealed class PlaceholderScene(string name, string title, params (string L
         AddTitle(canvas, "Title", new Vector2(0f, 28f), new Color(0.96f, 0.96f, 0.94f));
 
         scene.CreateEntity("AdsManager").AddComponent<Ads.AdsManager>();
-        if (missions.Length == 0) return;
-        var door = canvas.AddComponent<MissionDoor>();
-        for (var i = 0; i < missions.Length; i++) AddMissionButton(canvas, door, missions[i].Label, missions[i].Mission, i, missions.Length);
-        AddArcadeButton(canvas, door);
-    }
-
-    private static void AddArcadeButton(Entity canvas, MissionDoor door)
-    {
-        var button = canvas.CreateChild("ArcadeButton");
-        var image = button.AddComponent<Image>();
-        image.Sprite = SpriteLibrary.RoundedRect;
-        image.Color = new Color(0.1f, 0.1f, 0.14f, 0.92f);
-        image.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(260f, 52f), new Vector2(0f, -140f));
-        button.AddComponent<Button>().OnClick.Add(door, nameof(MissionDoor.Arcade));
-        var label = button.CreateChild("ArcadeLabel").AddComponent<Label>();
-        label.Text = "Arcade fight";
-        label.FontSize = 22f;
-        label.Bold = true;
-        label.Alignment = TextAlign.Center;
-        label.RectTransform.Stretch();
-    }
-
-    private static void AddMissionButton(Entity canvas, MissionDoor door, string text, int mission, int index, int count)
-    {
-        const float width = 260f;
-        const float gap = 24f;
-        var left = -(count * width + (count - 1) * gap) / 2f + width / 2f;
-        var button = canvas.CreateChild("Mission" + mission + "Button");
-        var image = button.AddComponent<Image>();
-        image.Sprite = SpriteLibrary.RoundedRect;
-        image.Color = new Color(0.78f, 0.12f, 0.14f, 0.92f);
-        image.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(width, 64f), new Vector2(left + index * (width + gap), -60f));
-        button.AddComponent<Button>().OnClick.Add(door, nameof(MissionDoor.Play), mission);
-        var label = button.CreateChild("Mission" + mission + "Label").AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = 24f;
-        label.Bold = true;
-        label.Alignment = TextAlign.Center;
-        label.RectTransform.Stretch();
     }
 
     private void AddTitle(Entity canvas, string name, Vector2 offset, Color color)

@@ -6,6 +6,7 @@ using Kunai.Game.Frontend;
 using Kunai.Game.Progress;
 using Kunai.Game.Scenes.Arcade;
 using Kunai.Game.Tests.Story;
+using Kunai.Platform.Ads;
 using Kunai.Platform.Fighting;
 using Kunai.Testing;
 
@@ -37,7 +38,7 @@ public sealed class ArcadeLayerTests : IDisposable
         for (var seed = 0; seed < 40; seed++)
         {
             var room = new TrainingRoom(seed: seed);
-            Assert.Equal("Tetsu", room.Fight.Battle!.Player1.Definition.Name);
+            Assert.Equal("Tora", room.Fight.Battle!.Player1.Definition.Name);
             Assert.Equal(4, room.Fight.Computer!.Skill.Level);
             opponents.Add(room.Fight.Battle.Player2.Definition.Name);
         }
@@ -162,7 +163,8 @@ public sealed class ArcadeLayerTests : IDisposable
     [Fact]
     public void A_frame_of_a_fight_allocates_nothing_beyond_the_engines_sound_voices()
     {
-        var room = new TrainingRoom();
+        // A network with adverts to give holds them loaded; one without keeps asking again, and that is its business.
+        var room = new TrainingRoom(adverts: AdFill.Fill);
         // The engine makes a voice object for every sound it starts; that is its own business, not the fight's.
         room.Fight.Sounds = null;
         // Past the round's call, into the fight: the computer walks in and strikes.

@@ -3,19 +3,24 @@ using Kunai.Engine.Input;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Storage;
 using Kunai.Game.Arcade;
+using Kunai.Platform.Ads;
 using Kunai.Platform.Fighting;
 
 namespace Kunai.Game.Tests.Arcade;
 
-/// <summary>The real arcade scene in the real game's runtime, stepped on the fake clock.</summary>
+/// <summary>
+/// The real arcade scene in the real game's runtime, stepped on the fake clock. The ad network has no adverts to
+/// give unless asked for, so that no full-screen advert stops the fight under a test that is not about adverts.
+/// </summary>
 public sealed class TrainingRoom
 {
-    public TrainingRoom(IPreferenceStore? prefs = null, int seed = 0)
+    public TrainingRoom(IPreferenceStore? prefs = null, int seed = 0, AdFill adverts = AdFill.NoFill)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Platform = new RecordingPlatform();
         Runtime = GameSetup.CreateRuntime(Prefs, Platform, seed: seed);
         Runtime.RethrowComponentErrors = true;
+        AdNetwork.Install(Runtime, adverts);
         Runtime.Scenes.LoadImmediately(GameSetup.ArcadeScene);
         Loop = new HeadlessLoop(Runtime);
         Loop.RunFrames(1);

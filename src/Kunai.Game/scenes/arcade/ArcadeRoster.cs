@@ -1,4 +1,4 @@
-using Kunai.Engine.Rendering;
+using Kunai.Game.Frontend;
 using Kunai.Platform.Fighting;
 
 namespace Kunai.Game.Scenes.Arcade;
@@ -21,16 +21,24 @@ public static class ArcadeRoster
     public static readonly MoveData PalmBlast = new(MoveKind.Special, "Palm blast", Startup: 26, Active: 6, Recovery: 28, Damage: 150, Chip: 12,
         HitStun: 30, BlockStun: 24, Push: 1.2f, Reach: 1.1f, Radius: 0.45f, KnocksDown: true);
 
-    /// <summary>The fighters in ninja-selection order.</summary>
-    public static List<FighterDefinition> Create() =>
-    [
-        new("Kage", MaxHealth: 500, WalkSpeed: 2.2f, DashSpeed: 7f, Power: 1f, Jab, Hook, FrontKick, PalmBlast,
-            Cloth: new Color(0.13f, 0.13f, 0.17f), Trim: new Color(0.78f, 0.1f, 0.12f)),
-        new("Hayate", MaxHealth: 440, WalkSpeed: 2.7f, DashSpeed: 8.5f, Power: 0.9f, Jab, Hook, FrontKick with { Reach = 1.1f }, PalmBlast,
-            Cloth: new Color(0.12f, 0.2f, 0.42f), Trim: new Color(0.9f, 0.9f, 0.95f)),
-        new("Tetsu", MaxHealth: 580, WalkSpeed: 1.8f, DashSpeed: 6f, Power: 1.2f, Jab, Hook with { Push = 0.8f }, FrontKick, PalmBlast,
-            Cloth: new Color(0.36f, 0.24f, 0.14f), Trim: new Color(0.95f, 0.75f, 0.2f)),
-        new("Yuki", MaxHealth: 480, WalkSpeed: 2.4f, DashSpeed: 7.5f, Power: 1f, Jab, Hook, FrontKick, PalmBlast with { Damage = 180, Reach = 1.25f },
-            Cloth: new Color(0.85f, 0.86f, 0.9f), Trim: new Color(0.1f, 0.55f, 0.55f)),
-    ];
+    /// <summary>
+    /// The fighters in ninja-selection order, named and dressed as the selection shows them (cloth and headband):
+    /// Kage all-round, Yuki quick and light with a long kick, Tora slow, tough and hard-hitting, Kiri with the
+    /// strongest, longest palm blast.
+    /// </summary>
+    public static List<FighterDefinition> Create()
+    {
+        var ninjas = NinjaRoster.Ninjas;
+        return
+        [
+            Fighter(ninjas[0], 500, 2.2f, 7f, 1f, Jab, Hook, FrontKick, PalmBlast),
+            Fighter(ninjas[1], 440, 2.7f, 8.5f, 0.9f, Jab, Hook, FrontKick with { Reach = 1.1f }, PalmBlast),
+            Fighter(ninjas[2], 580, 1.8f, 6f, 1.2f, Jab, Hook with { Push = 0.8f }, FrontKick, PalmBlast),
+            Fighter(ninjas[3], 480, 2.4f, 7.5f, 1f, Jab, Hook, FrontKick, PalmBlast with { Damage = 180, Reach = 1.25f }),
+        ];
+    }
+
+    private static FighterDefinition Fighter(NinjaLook look, int health, float walk, float dash, float power,
+        MoveData light, MoveData heavy, MoveData kick, MoveData special) =>
+        new(look.Name, health, walk, dash, power, light, heavy, kick, special, look.Cloth, look.Headband);
 }

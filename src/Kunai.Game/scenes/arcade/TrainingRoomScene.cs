@@ -5,6 +5,7 @@ using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
 using Kunai.Game.Arcade;
+using Kunai.Game.Scenes.Story;
 using Kunai.Game.Story;
 using Kunai.Platform.Fighting;
 
@@ -21,6 +22,8 @@ public sealed class TrainingRoomScene : ISceneBuilder
     public void Build(Scene scene)
     {
         TrainingHall.Build(scene);
+        // Started on its own (from the command line) the arena brings the ad manager the menu would have kept.
+        scene.CreateEntity("AdsManager").AddComponent<Ads.AdsManager>();
 
         var framework = scene.CreateEntity("FightingGame");
         var game = framework.AddComponent<FightingGame>();
@@ -57,6 +60,8 @@ public sealed class TrainingRoomScene : ISceneBuilder
         ui.pausePanel = game.PauseScreen;
         ui.fightingGame = game;
         (ui.bannerAdContainer, ui.cpBanner) = CrossPromotion(canvas, ui);
+        ui.banners = CrossPromotionPictures.All.ToList();
+        ui.links = CrossPromotionPictures.Links.ToList();
         // The game's resume toggles its pause panel before the framework unpauses, as the panel's own button did.
         Prepend(parts.Resume.OnClick, ui, nameof(ArcadeUiController.ResumeGame));
         foreach (var screen in new[] { game.AfterBattleScreen!, game.GameOverScreen! })
@@ -76,9 +81,9 @@ public sealed class TrainingRoomScene : ISceneBuilder
         frame.Sprite = SpriteLibrary.RoundedRect;
         frame.Color = new Color(0f, 0f, 0f, 0.7f);
         frame.RaycastTarget = false;
-        frame.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(340f, 110f), new Vector2(0f, -14f));
+        frame.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(CrossPromotionPictures.Width + 16f, CrossPromotionPictures.Height + 16f), new Vector2(0f, -14f));
         var picture = canvas.CreateChild("cpBanner").AddComponent<Image>();
-        picture.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(320f, 96f), new Vector2(0f, -21f));
+        picture.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(CrossPromotionPictures.Width, CrossPromotionPictures.Height), new Vector2(0f, -22f));
         picture.Entity.AddComponent<Button>().OnClick.Add(ui, nameof(ArcadeUiController.BannerClick));
         frame.Entity.SetActive(false);
         picture.Entity.SetActive(false);
