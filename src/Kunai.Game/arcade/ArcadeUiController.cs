@@ -28,6 +28,10 @@ public sealed class ArcadeUiController : Component, IFrameUpdate
     public const int CoinsPerWin = 1000;
     public const int LastLevel = 10;
 
+    /// <summary>The error-level lines of a won and a lost level, each followed by its number.</summary>
+    public const string CompleteLine = "Complete: ";
+    public const string FailLine = "Fail: ";
+
     /// <summary>The developer keys 1/2/3 answer (set from the command line's --dev).</summary>
     public static bool developerKeys;
 
@@ -126,7 +130,7 @@ public sealed class ArcadeUiController : Component, IFrameUpdate
         Ads?.CallInterstitialAd(AdPlacement.OnSuccess);
         UnlockAfterWin(Prefs, ArcadeLevel);
         if (ArcadeLevel % 2 == 1) Ads?.CallBannerAd(AdPlacement.OnSuccess);
-        Log.Error($"Complete: {ArcadeLevel}");
+        Log.Error(CompleteLine + ArcadeLevel);
         Progression(AnalyticsEvents.Completed);
     }
 
@@ -135,7 +139,7 @@ public sealed class ArcadeUiController : Component, IFrameUpdate
         CpBannerActive(true);
         yield return Wait.Seconds(1);
         Ads?.CallInterstitialAd(AdPlacement.OnFailure);
-        Log.Error($"Fail: {ArcadeLevel}");
+        Log.Error(FailLine + ArcadeLevel);
         Progression(AnalyticsEvents.Failed);
     }
 
