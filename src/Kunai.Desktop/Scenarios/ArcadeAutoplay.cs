@@ -15,9 +15,14 @@ public sealed class ArcadeAutoplay : IAutoplayBot
     private const int JabStartup = 5;
 
     private Key tapped = Key.None;
+    private bool fought;
 
-    public string? Begin(Runtime runtime) =>
-        Find(runtime)?.Battle is null ? "there is no arcade fight to play in this scene" : null;
+    // An arena started on its own begins its battle in its first frame, so a story may hand it over before that.
+    public string? Begin(Runtime runtime)
+    {
+        fought = false;
+        return Find(runtime) is null ? "there is no arcade fight to play in this scene" : null;
+    }
 
     public bool BeforeFrame(Runtime runtime)
     {
@@ -30,11 +35,13 @@ public sealed class ArcadeAutoplay : IAutoplayBot
             return false;
         }
         var game = Find(runtime);
+        if (game is not null && game.Battle is null && !fought) return false;
         if (game?.Battle is not { } battle || battle.Phase == BattlePhase.BattleOver)
         {
             End(runtime);
             return true;
         }
+        fought = true;
         var me = battle.Player1;
         var other = battle.Player2;
         var distance = System.Numerics.Vector2.Distance(me.Position, other.Position);

@@ -41,7 +41,8 @@ public static class TrainingHall
             Box(hall, "Board" + (i + 6), new Vector3(i * 2f, 0.005f, 0f), new Vector3(0.08f, 0.01f, HallHalf * 2f), Board);
         Cylinder(hall, "MatEdge", new Vector3(0f, 0.02f, 0f), Battle.RingRadius + 0.35f, 0.04f, MatEdge);
         Cylinder(hall, "Mat", new Vector3(0f, 0.03f, 0f), Battle.RingRadius, 0.05f, Mat);
-        Cylinder(hall, "MatCentre", new Vector3(0f, 0.06f, 0f), 0.9f, 0.01f, new Color(0.85f, 0.85f, 0.8f));
+        // A quiet centre mark: a bright one glares under the hall's lights and reads as a hole in the mat.
+        Cylinder(hall, "MatCentre", new Vector3(0f, 0.06f, 0f), 0.9f, 0.01f, new Color(0.36f, 0.5f, 0.6f));
 
         for (var i = 0; i < Pillars; i++)
         {
