@@ -20,7 +20,8 @@ public static class GameSetup
         runtime.Scenes.AddToBuildList(new Scenes.Arcade.TrainingRoomScene());
         runtime.Scenes.AddExtra(new TestStreetScene());
         runtime.Scenes.AddExtra(new Scenes.Sandbox.SandboxScene());
-        Kunai.Platform.Characters.CharacterYard.Register(runtime);
+        foreach (var view in Scenes.World.WorldViewScene.All()) runtime.Scenes.AddExtra(view);
+        Kunai.Game.Scenes.Characters.CharacterYard.Register(runtime);
         Scenes.Vehicles.VehicleYard.Register(runtime);
         return runtime;
     }

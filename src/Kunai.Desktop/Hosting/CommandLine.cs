@@ -41,7 +41,9 @@ public static class CommandLine
         var ads = CheckedOptions.Choice("--ads", "How the simulated ad network answers: fill (default), nofill (no advert is ever ready), slow (loads take several seconds).", "fill", "nofill", "slow");
         var dev = new Option<bool>("--dev") { Description = "Developer aids: in a mission, P also logs the movement stick's position; in an arcade fight, 1, 2 and 3 run the win, loss and pause sequences at once." };
 
-        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench, ads, dev, monkey, record, replay };
+        var map = new Option<string?>("--map") { Description = "Write a top-down picture of the coast (roads, buildings, water, the missions' starts and targets, numbered) to FILE as a PNG, and exit." };
+
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench, ads, dev, monkey, record, replay, map };
         root.Validators.Add(result =>
         {
             // The options' own values are checked as they are parsed; reading a malformed one here would throw.
@@ -54,6 +56,7 @@ public static class CommandLine
         });
         root.SetAction(result =>
         {
+            if (result.GetValue(map) is { } mapFile) return WorldMapPicture.Write(mapFile, Console.Error);
             // A scenario's own mission line, read later, takes precedence.
             if (result.GetValue(mission) is { } chosen) MainMenuController.selectedLevel = chosen;
             var options = new GameOptions

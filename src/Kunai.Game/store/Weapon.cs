@@ -27,4 +27,20 @@ public sealed class Weapon : Component
 
     /// <summary>Price in coins; 0: not for sale (the sword is earned in a mission).</summary>
     public int weaponPrice;
+
+    /// <summary>Takes the catalogue's values for weapon <paramref name="weapon"/>, shown by <paramref name="weaponModel"/>.</summary>
+    public void FromCatalogue(int weapon, Entity weaponModel)
+    {
+        var entry = WeaponCatalogue.Weapons[weapon];
+        index = weapon;
+        name = entry.Name;
+        model = weaponModel;
+        weaponDescription = entry.Description;
+        weaponAttackDamage = entry.Damage;
+        weaponWeight = entry.Weight;
+        weaponSpeed = entry.Speed;
+        weaponStealth = entry.Stealth;
+        weaponPrice = entry.Price;
+        unlocked = entry.Price == 0;
+    }
 }

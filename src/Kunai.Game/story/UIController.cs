@@ -348,6 +348,9 @@ public sealed class UIController : Component, IFrameUpdate
         yield return Wait.RealSeconds(1f);
         SetFill(1f);
         loading_Scrip.GP_T_MM = true;
+        // A request for mission selection that the menu had no time to use up (a mission launched within its
+        // first two seconds) would otherwise win over this one.
+        loading_Scrip.GP_T_LS = false;
         yield return Wait.RealSeconds(1f);
         Scenes.Load(0);
     }

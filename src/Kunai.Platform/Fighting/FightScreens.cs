@@ -4,6 +4,7 @@ using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tweens;
 using Kunai.Engine.UI;
+using Kunai.Platform.Icons;
 using Kunai.Platform.Touch;
 
 namespace Kunai.Platform.Fighting;
@@ -75,7 +76,7 @@ public static class FightScreens
 
         var pause = Image(screen, "PauseButton", ControlColor, new Vector2(0.5f, 0f), new Vector2(56f, 56f), new Vector2(0f, 80f));
         var icon = Image(pause.Entity, "PauseIcon", Ink, new Vector2(0.5f), new Vector2(30f, 30f));
-        icon.Sprite = SpriteLibrary.Pause;
+        icon.Sprite = FightIcons.Pause;
         icon.RaycastTarget = false;
         Text(pause.Entity, "PauseKey", "[P]", 11f, Ink, new Vector2(0.5f, 1f), new Vector2(56f, 14f), new Vector2(0f, -2f));
         var pauseButton = pause.Entity.AddComponent<Button>();
@@ -114,7 +115,7 @@ public static class FightScreens
         for (var i = 0; i < rounds.Length; i++)
         {
             rounds[i] = Image(screen, name + "Round" + (i + 1), FightHud.RoundOpen, anchor, new Vector2(18f, 18f), new Vector2(side * (386f - i * 26f), 62f));
-            rounds[i].Sprite = SpriteLibrary.Circle;
+            rounds[i].Sprite = FightIcons.Circle;
             rounds[i].RaycastTarget = false;
         }
         return (bar, label, rounds);
@@ -152,7 +153,7 @@ public static class FightScreens
     private static Entity Control(Entity pad, string name, Key key, Vector2 offset)
     {
         var image = Image(pad, name, ControlColor, Vector2.One, new Vector2(ButtonSize), offset);
-        image.Sprite = SpriteLibrary.Circle;
+        image.Sprite = FightIcons.Circle;
         Text(image.Entity, name + "Label", $"{name}\n[{KeyName(key)}]", 16f, Ink, new Vector2(0.5f), new Vector2(ButtonSize));
         image.Entity.AddComponent<KeyShortcut>().Key = key;
         return image.Entity;
@@ -176,7 +177,7 @@ public static class FightScreens
     private static Image Image(Entity parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 offset = default)
     {
         var image = parent.CreateChild(name).AddComponent<Image>();
-        image.Sprite = SpriteLibrary.RoundedRect;
+        image.Sprite = PlatformIcons.RoundedRect;
         image.Color = color;
         image.RectTransform.Place(anchor, size, offset);
         return image;

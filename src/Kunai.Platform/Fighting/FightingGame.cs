@@ -52,6 +52,14 @@ public sealed class FightingGame : Component, IFrameUpdate
     public AudioSource? Sounds;
     public AudioSource? Music;
 
+    /// <summary>The game's sounds for a blow thrown, a blow landed, a blow blocked, the calls, a win and a loss.</summary>
+    public AudioClip? SwingSound;
+    public AudioClip? HitSound;
+    public AudioClip? BlockSound;
+    public AudioClip? CallSound;
+    public AudioClip? WinSound;
+    public AudioClip? LoseSound;
+
     private Battle? battle;
     private ComputerOpponent? computer;
     private float stepClock;
@@ -216,10 +224,15 @@ public sealed class FightingGame : Component, IFrameUpdate
     private void PlaySounds(FightEvents events)
     {
         if (Sounds is null || events == FightEvents.None) return;
-        if ((events & FightEvents.Swing) != 0) Sounds.PlayOneShot(SoundSynth.SwordSwing, 0.35f);
-        if ((events & FightEvents.Hit) != 0) Sounds.PlayOneShot(SoundSynth.PunchHit);
-        if ((events & FightEvents.Blocked) != 0) Sounds.PlayOneShot(SoundSynth.PunchHit, 0.35f);
-        if ((events & (FightEvents.Fight | FightEvents.KnockOut | FightEvents.TimeUp)) != 0) Sounds.PlayOneShot(SoundSynth.Whistle, 0.6f);
+        if ((events & FightEvents.Swing) != 0) Play(SwingSound, 0.35f);
+        if ((events & FightEvents.Hit) != 0) Play(HitSound, 1f);
+        if ((events & FightEvents.Blocked) != 0) Play(BlockSound, 0.35f);
+        if ((events & (FightEvents.Fight | FightEvents.KnockOut | FightEvents.TimeUp)) != 0) Play(CallSound, 0.6f);
+    }
+
+    private void Play(AudioClip? clip, float volume)
+    {
+        if (Sounds is not null && clip is not null) Sounds.PlayOneShot(clip, volume);
     }
 
     private void ShowEnd(bool playerWon)
@@ -228,7 +241,7 @@ public sealed class FightingGame : Component, IFrameUpdate
         Controls?.Clear();
         Switch(BattleScreen, false);
         Music?.Stop();
-        Sounds?.PlayOneShot(playerWon ? SoundSynth.WinJingle : SoundSynth.LoseSting);
+        Play(playerWon ? WinSound : LoseSound, 1f);
         if (playerWon)
         {
             Switch(AfterBattleScreen, true);

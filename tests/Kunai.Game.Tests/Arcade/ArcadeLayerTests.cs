@@ -2,6 +2,7 @@ using Kunai.Engine.Input;
 using Kunai.Engine.Storage;
 using Kunai.Engine.UI;
 using Kunai.Game.Arcade;
+using Kunai.Game.Content;
 using Kunai.Game.Frontend;
 using Kunai.Game.Progress;
 using Kunai.Game.Scenes.Arcade;

@@ -52,6 +52,28 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void a_mission_launched_before_the_start_up_used_up_the_request_still_comes_back_to_the_main_panel()
+    {
+        using var game = new MenuFixture(SeenBefore);
+        loading_Scrip.GP_T_LS = true;
+        game.Runtime.Scenes.LoadImmediately(GameSetup.MainMenuScene);
+        game.Run(0.5);
+        Assert.True(game.Active("LSPanel"));
+        game.Tap("MainMenuController.LoadLevel", "1");
+        game.Run(1.5);
+        Assert.Equal(GameSetup.StoryScene, game.Runtime.Scenes.Active.Name);
+        Assert.True(loading_Scrip.GP_T_LS);
+
+        game.Runtime.Scenes.FindComponent<Kunai.Game.Story.UIController>()!.GoToMainMenu();
+        game.Run(4.5);
+        Assert.Equal(GameSetup.MainMenuScene, game.Runtime.Scenes.Active.Name);
+        game.Run(0.2);
+        Assert.True(game.Active("MMPanel"));
+        Assert.False(game.Active("LSPanel"));
+        Assert.False(loading_Scrip.GP_T_LS);
+    }
+
+    [Fact]
     public void a_second_tap_while_the_menu_moves_is_not_taken_and_the_mode_panel_arrives_once()
     {
         using var game = new MenuFixture(SeenBefore);

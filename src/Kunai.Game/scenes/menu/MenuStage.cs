@@ -79,18 +79,7 @@ public static class MenuStage
             model.Transform.LocalRotation = MathX.FromEuler(-90f, 0f, 0f);
             model.Transform.LocalPosition = new Vector3(0f, -length * 0.35f, 0f);
             stand.Transform.LocalScale = Vector3.One * (1.3f / length);
-            var entry = WeaponCatalogue.Weapons[i];
-            var weapon = stand.AddComponent<Weapon>();
-            weapon.index = i;
-            weapon.name = entry.Name;
-            weapon.model = model;
-            weapon.weaponDescription = entry.Description;
-            weapon.weaponAttackDamage = entry.Damage;
-            weapon.weaponWeight = entry.Weight;
-            weapon.weaponSpeed = entry.Speed;
-            weapon.weaponStealth = entry.Stealth;
-            weapon.weaponPrice = entry.Price;
-            weapon.unlocked = entry.Price == 0;
+            stand.AddComponent<Weapon>().FromCatalogue(i, model);
             stand.SetActive(false);
             weapons[i] = stand;
         }

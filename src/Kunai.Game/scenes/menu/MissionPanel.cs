@@ -46,12 +46,12 @@ public static class MissionPanel
     {
         var plate = MenuParts.Plate(row, "Mission" + mission, MenuParts.Steel, new Vector2(0f, 0.5f), new Vector2(170f, 150f), new Vector2(column * 184f + 7f, 0f), catchesTouches: true).Entity;
         // The first child is the lock overlay: a badge over the card's corner (the card itself greys out while locked).
-        var locked = MenuParts.Plate(plate, "Mission" + mission + "Lock", new Color(0.02f, 0.02f, 0.03f, 0.85f), new Vector2(1f, 0f), new Vector2(50f, 50f), new Vector2(-6f, 6f)).Entity;
+        var locked = MenuParts.Plate(plate, "Mission" + mission + "Lock", new Color(0.02f, 0.02f, 0.03f, 0.85f), new Vector2(1f, 0f), new Vector2(40f, 40f), new Vector2(-5f, 5f)).Entity;
         var icon = locked.CreateChild("Mission" + mission + "LockIcon").AddComponent<Image>();
         icon.Sprite = SpriteLibrary.Lock;
         icon.Color = MenuParts.Gold;
         icon.RaycastTarget = false;
-        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(34f, 34f));
+        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(28f, 28f));
         MenuParts.Text(plate, "Mission" + mission + "Number", mission.ToString(CultureInfo.InvariantCulture), 52f, MenuParts.Gold, new Vector2(0.5f, 0f), new Vector2(160f, 64f), new Vector2(0f, 18f), bold: true);
         MenuParts.Text(plate, "Mission" + mission + "Name", MissionNames[mission - 1], 18f, MenuParts.Light, new Vector2(0.5f, 1f), new Vector2(160f, 48f), new Vector2(0f, -12f), bold: true);
         var button = plate.AddComponent<Button>();

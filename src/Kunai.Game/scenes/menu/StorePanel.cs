@@ -25,7 +25,7 @@ public static class StorePanel
         var title = MenuParts.Title(panel, "WSTitle", "Weapon store");
         items.Add(MenuParts.Animated(title, 0f, OpenAnimation.SlideFromTop));
 
-        var card = MenuParts.Plate(panel, "WeaponCard", MenuParts.PanelColor, Vector2.Zero, new Vector2(440f, 420f), new Vector2(40f, 96f)).Entity;
+        var card = MenuParts.Plate(panel, "WeaponCard", MenuParts.PanelColor, Vector2.Zero, new Vector2(440f, 450f), new Vector2(40f, 96f)).Entity;
         menu.WeaponName = MenuParts.Text(card, "WeaponName", "", 34f, MenuParts.Gold, new Vector2(0.5f, 0f), new Vector2(400f, 46f), new Vector2(0f, 16f), bold: true).Entity;
         menu.specFillDamage = Rating(card, "Damage", 0);
         menu.specFillWeight = Rating(card, "Weight", 1);

@@ -6,6 +6,7 @@ using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Ads;
 using Kunai.Game.Frontend;
+using Kunai.Game.Scenes.World;
 using Kunai.Game.Story;
 using Kunai.Platform.Cameras;
 
@@ -28,22 +29,9 @@ public sealed class StoryScene : ISceneBuilder
         var levels = scene.CreateEntity("LevelsManager").AddComponent<LevelsManager>();
         scene.CreateEntity("AdsManager").AddComponent<AdsManager>();
 
-        var render = scene.GetSystem<RenderRegistry>()!;
-        render.FogEnabled = true;
-        render.FogMode = FogMode.Linear;
-        render.FogStart = 40f;
-        render.FogEnd = 140f;
         var sun = scene.CreateEntity("Directional Light");
-        sun.Transform.Rotation = MathX.FromEuler(48f, -35f, 0f);
         sun.AddComponent<DirectionalLight>();
 
-        var ground = scene.CreateEntity("Ground");
-        ground.AddComponent<GroundCollider>();
-        var turf = ground.AddComponent<MeshRenderer>();
-        turf.Mesh = SceneryMeshes.Ground(120f, 120f, 3f, new Color(0.45f, 0.58f, 0.33f), 0.07f, seed: 11);
-        turf.Static = true;
-        // The ground only receives shadows; drawing it into the shadow map would only cost time.
-        turf.CastShadows = false;
         var navigation = scene.CreateEntity("Navigation").AddComponent<NavigationBaker>();
         navigation.Min = new Vector3(-60f, 0f, -60f);
         navigation.Max = new Vector3(60f, 0f, 60f);
@@ -55,6 +43,8 @@ public sealed class StoryScene : ISceneBuilder
         playerCamera.CullingMask &= ~Layers.Mask(Layers.Radar);
         // The opening turns the ninja's view on when the picture fades in.
         playerCamera.Enabled = false;
+        // The missions played so far are by day; the yard of both stands on the flat ground south of town.
+        CoastWorld.Build(scene, WorldLook.Day, sun, playerCamera);
         camera.AddComponent<CaptureScreen>();
         var ninja = NinjaBuilder.Build(scene, Vector3.Zero, 0f);
         var view = camera.AddComponent<ThirdPersonCamera>();
@@ -78,8 +68,8 @@ public sealed class StoryScene : ISceneBuilder
         var chosen = LevelsManager.MissionIndex(MainMenuController.selectedLevel, MissionCount);
         var missions = new Entity?[MissionCount];
         missions[chosen] = chosen == 0
-            ? Mission(TestRange.Build(scene, camera.Transform), manager, navigation, TestRange.Enemies, TestRange.CashGoal, new Vector3(-22f, 0f, -14f), new Vector3(22f, 0f, 30f))
-            : Mission(StealthYard.Build(scene, camera.Transform, caught), manager, navigation, StealthYard.Enemies, 0f, new Vector3(-26f, 0f, -12f), new Vector3(26f, 0f, 50f));
+            ? Mission(TestRange.Build(scene, camera.Transform), manager, navigation, TestRange.Enemies, TestRange.CashGoal, WorldPlaces.Yard + new Vector3(-22f, 0f, -14f), WorldPlaces.Yard + new Vector3(22f, 0f, 30f))
+            : Mission(StealthYard.Build(scene, camera.Transform, caught), manager, navigation, StealthYard.Enemies, 0f, WorldPlaces.Yard + new Vector3(-26f, 0f, -12f), WorldPlaces.Yard + new Vector3(26f, 0f, 50f));
         levels.levels = missions;
         levels.briefs = StoryPanels.Briefs(ui, TestRange.Brief, StealthYard.Brief);
         levels.cutScenes = new[] { false, true };

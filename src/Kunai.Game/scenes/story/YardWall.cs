@@ -10,6 +10,17 @@ public static class YardWall
 {
     public static Entity Build(Entity root, Vector3 centre, Vector3 size, Color color)
     {
+        var wall = Solid(root, centre, size);
+        var mesh = wall.AddComponent<MeshRenderer>();
+        mesh.Size = size;
+        mesh.Color = color;
+        mesh.Static = true;
+        return wall;
+    }
+
+    /// <summary>The wall's body and blade stop without a mesh, for walls whose look is drawn elsewhere.</summary>
+    public static Entity Solid(Entity root, Vector3 centre, Vector3 size)
+    {
         var wall = root.CreateChild("Wall", centre);
         wall.AddComponent<BoxCollider>().Size = size;
         // The camera looks past everything on the blade-stopping layer, so the wall's own body stays on the
@@ -20,10 +31,6 @@ public static class YardWall
         var stop = bladeStop.AddComponent<BoxCollider>();
         stop.Size = size;
         stop.IsTrigger = true;
-        var mesh = wall.AddComponent<MeshRenderer>();
-        mesh.Size = size;
-        mesh.Color = color;
-        mesh.Static = true;
         return wall;
     }
 }

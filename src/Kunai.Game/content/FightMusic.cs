@@ -1,9 +1,9 @@
 using Kunai.Engine.Audio;
 
-namespace Kunai.Platform.Fighting;
+namespace Kunai.Game.Content;
 
 /// <summary>
-/// The fight's music: a two-bar taiko loop (big drum on the beats, rim clicks between, a low flute drone),
+/// The arcade fight's music: a two-bar taiko loop (big drum on the beats, rim clicks between, a low flute drone),
 /// synthesised once in code like the game's sound effects.
 /// </summary>
 public static class FightMusic

@@ -1,0 +1,29 @@
+using Kunai.Engine.Rendering;
+using Kunai.Engine.Scenes;
+
+namespace Kunai.Game.Scenes.World;
+
+/// <summary>
+/// Builds the coast into a scene from its plan: ground, roads, water, landmarks and town, scatter, solids and
+/// the look's light. One call from a scene builder; missions then add their own groups at the world's places.
+/// </summary>
+public static class CoastWorld
+{
+    public static Entity Build(Scene scene, WorldLook look, Entity sun, Camera camera, int seed = WorldPlan.DefaultSeed)
+    {
+        var plan = new WorldPlan(seed);
+        var root = scene.CreateEntity("World");
+        var meshes = new WorldMeshes();
+        TerrainBuilder.Build(root, plan, meshes);
+        RoadMeshes.Build(plan, meshes);
+        var buildings = new FootprintMeshes(meshes, look);
+        foreach (var footprint in plan.Footprints) buildings.Add(footprint);
+        var scatter = new ScatterMeshes(meshes, look);
+        foreach (var item in plan.Scatter) scatter.Add(item);
+        meshes.Create(root, "Scenery");
+        WaterBodies.Build(root, plan);
+        WorldSolids.Build(root, plan);
+        WorldLighting.Apply(scene, look, sun, camera);
+        return root;
+    }
+}
