@@ -3,9 +3,10 @@ using Kunai.Engine.Input;
 namespace Kunai.Game.Progress;
 
 /// <summary>
-/// Which gamepad button presses which of the game's keys: the d-pad moves through the menus, A presses, B goes
-/// back, Start asks the exit question, and the other buttons are the HUD's actions. A button presses the game's
-/// key wherever the player has moved it.
+/// Which gamepad button presses which of the game's keys (a button may press several): the d-pad moves through
+/// the menus, A presses, B goes back, Start pauses, Back asks the exit question (the pad's back key), and the
+/// other buttons are the HUD's actions in a mission and the fight's in the arcade (the face buttons are its light,
+/// heavy, kick and special, RB its block). A button presses the game's key wherever the player has moved it.
 /// </summary>
 public static class PadLayout
 {
@@ -16,17 +17,21 @@ public static class PadLayout
         (PadButton.DpadLeft, Key.Left),
         (PadButton.DpadRight, Key.Right),
         (PadButton.A, Key.Enter),
+        (PadButton.A, Key.J),
         (PadButton.B, Key.Backspace),
-        (PadButton.X, Key.Space),
+        (PadButton.B, Key.L),
+        (PadButton.X, Key.R),
+        (PadButton.X, Key.I),
         (PadButton.Y, Key.E),
+        (PadButton.Y, Key.O),
+        (PadButton.RB, Key.Space),
         (PadButton.LB, Key.Q),
-        (PadButton.RB, Key.R),
         (PadButton.LT, Key.B),
         (PadButton.RT, Key.F),
         (PadButton.LeftStick, Key.C),
         (PadButton.RightStick, Key.X),
-        (PadButton.Back, Key.P),
-        (PadButton.Start, Key.Escape),
+        (PadButton.Start, Key.P),
+        (PadButton.Back, Key.Escape),
     };
 
     /// <summary>The button that presses the game's key, or null when none does.</summary>

@@ -31,7 +31,7 @@ public class KeyCaptionTests
             Assert.Equal("Crouch\n[C]", Caption("Crouch"));
             runtime.Input.SetPadInUse(true);
             loop.RunFrames(1);
-            Assert.Equal("Attack\n[X]", Caption("Attack"));
+            Assert.Equal("Attack\n[RB]", Caption("Attack"));
             Assert.Equal("Crouch\n[L-stick]", Caption("Crouch"));
             Assert.Equal("Gun\n[G]", Caption("Gun"));
         }

@@ -35,7 +35,7 @@ public static class ConsentDialog
         policy.Entity.AddComponent<KeyShortcut>().Key = Key.O;
         // The gamepad answers too: A (Enter) accepts, B (Backspace) asks again at the next start.
         Answer(card, consent, "ConsentYes", "Accept [A]", MenuParts.Red, -200f, nameof(ConsentScript.Yes), Key.A, Key.Enter);
-        Answer(card, consent, "ConsentNo", "Refuse [R]", MenuParts.Steel, 0f, nameof(ConsentScript.No), Key.R);
+        Answer(card, consent, "ConsentNo", "Refuse [N]", MenuParts.Steel, 0f, nameof(ConsentScript.No), Key.N);
         Answer(card, consent, "ConsentLater", "Later [L]", MenuParts.CardColor, 200f, nameof(ConsentScript.Decline), Key.L, Key.Backspace);
         MenuParts.Text(card, "ConsentPad", "Gamepad: A accepts, B asks again next time", 14f, MenuParts.Quiet, new Vector2(0.5f, 1f), new Vector2(600f, 20f), new Vector2(0f, -4f));
 
