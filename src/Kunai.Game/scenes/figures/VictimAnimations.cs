@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kunai.Engine.Animation;
 using Kunai.Game.Ai;
+using Kunai.Platform.Characters;
 
 namespace Kunai.Game.Scenes.Figures;
 
