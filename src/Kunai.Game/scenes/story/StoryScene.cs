@@ -44,7 +44,7 @@ public sealed class StoryScene : ISceneBuilder
         // The opening turns the ninja's view on when the picture fades in.
         playerCamera.Enabled = false;
         // The missions played so far are by day; the yard of both stands on the flat ground south of town.
-        CoastWorld.Build(scene, WorldLook.Day, sun, playerCamera);
+        CoastWorld.Build(scene, WorldLook.Day, sun, playerCamera, navigation);
         camera.AddComponent<CaptureScreen>();
         var ninja = NinjaBuilder.Build(scene, Vector3.Zero, 0f);
         var view = camera.AddComponent<ThirdPersonCamera>();

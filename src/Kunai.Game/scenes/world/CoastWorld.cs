@@ -1,3 +1,4 @@
+using Kunai.Engine.Navigation;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 
@@ -9,7 +10,8 @@ namespace Kunai.Game.Scenes.World;
 /// </summary>
 public static class CoastWorld
 {
-    public static Entity Build(Scene scene, WorldLook look, Entity sun, Camera camera, int seed = WorldPlan.DefaultSeed)
+    /// <summary>Builds the coast; with the scene's navigation baker, walkers find their way over the whole coast.</summary>
+    public static Entity Build(Scene scene, WorldLook look, Entity sun, Camera camera, NavigationBaker? navigation = null, int seed = WorldPlan.DefaultSeed)
     {
         var plan = new WorldPlan(seed);
         var root = scene.CreateEntity("World");
@@ -24,6 +26,12 @@ public static class CoastWorld
         WaterBodies.Build(root, plan);
         WorldSolids.Build(root, plan);
         WorldLighting.Apply(scene, look, sun, camera);
+        if (navigation != null)
+        {
+            var paths = root.AddComponent<CoastNavigation>();
+            paths.plan = plan;
+            paths.detail = navigation;
+        }
         return root;
     }
 }
