@@ -25,6 +25,7 @@ public static class CoastWorld
         meshes.Create(root, "Scenery");
         WaterBodies.Build(root, plan);
         WorldSolids.Build(root, plan);
+        if (look == WorldLook.Night) StreetLamps.Build(root, plan);
         WorldLighting.Apply(scene, look, sun, camera);
         if (navigation != null)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Story;
@@ -37,6 +38,11 @@ public sealed class WorldViewScene(string view, WorldLook look, Vector3 eye, Vec
         CoastWorld.Build(scene, look, sun, lens);
         camera.Transform.Position = eye;
         camera.Transform.LookAt(target);
+        // The lamps burn round the ninja; here the viewer stands in for him.
+        var viewer = camera.CreateChild("Viewer");
+        viewer.Tag = streetLight.PlayerTag;
+        viewer.AddComponent<SphereCollider>().Radius = 0.3f;
+        viewer.AddComponent<Body>().IsKinematic = true;
         if (!drive) return;
         var mover = camera.AddComponent<DriveCamera>();
         mover.Direction = Vector3.Normalize(target - eye);
