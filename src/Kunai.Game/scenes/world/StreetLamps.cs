@@ -38,7 +38,7 @@ public static class StreetLamps
             lamp.Layer = Layers.IgnoreRaycast;
             var light = lamp.AddComponent<PointLight>();
             light.Color = Glow;
-            light.Intensity = 0.9f;
+            light.Intensity = 0.7f;
             light.Range = Range;
             light.Enabled = false;
             var volume = lamp.AddComponent<BoxCollider>();
