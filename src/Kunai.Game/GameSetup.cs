@@ -15,9 +15,9 @@ public static class GameSetup
     public static Runtime CreateRuntime(IPreferenceStore prefs, IPlatformServices platform, Log? log = null, int seed = 0)
     {
         var runtime = new Runtime(prefs, platform, log, seed);
-        runtime.Scenes.AddToBuildList(new PlaceholderScene(MainMenuScene, "Kunai", ("Training yard", 1), ("Stealth yard", 2)));
+        runtime.Scenes.AddToBuildList(new Scenes.Menu.MenuScene());
         runtime.Scenes.AddToBuildList(new Scenes.Story.StoryScene());
-        runtime.Scenes.AddToBuildList(new PlaceholderScene(ArcadeScene, "Arcade"));
+        runtime.Scenes.AddToBuildList(new Scenes.Arcade.TrainingRoomScene());
         runtime.Scenes.AddExtra(new TestStreetScene());
         runtime.Scenes.AddExtra(new Scenes.Sandbox.SandboxScene());
         foreach (var view in Scenes.World.WorldViewScene.All()) runtime.Scenes.AddExtra(view);
