@@ -28,7 +28,7 @@ public sealed class CoastNavigation : Component
     protected override void OnCreate()
     {
         if (plan is null) return;
-        ground = new WorldGround(plan.Terrain);
+        ground = plan.Ground;
         // The mission's bake covers its area only, so there the scene's colliders are asked everywhere.
         obstacles = new WorldObstacles(plan, ground, Scene.GetSystem<PhysicsWorld>(), Entity)
         {

@@ -13,7 +13,7 @@ public static class CoastWorld
     /// <summary>Builds the coast; with the scene's navigation baker, walkers find their way over the whole coast.</summary>
     public static Entity Build(Scene scene, WorldLook look, Entity sun, Camera camera, NavigationBaker? navigation = null, int seed = WorldPlan.DefaultSeed)
     {
-        var plan = new WorldPlan(seed);
+        var plan = WorldPlan.Shared(seed);
         var root = scene.CreateEntity("World");
         var meshes = new WorldMeshes();
         TerrainBuilder.Build(root, plan, meshes);

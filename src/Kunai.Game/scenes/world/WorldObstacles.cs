@@ -16,20 +16,10 @@ public sealed class WorldObstacles : INavigationObstacles
     /// <summary>Steeper ground than this rise per metre is not walked.</summary>
     public const float MaxSlope = 0.9f;
 
-    private const float WetCell = 2f;
     private const float Bucket = 16f;
-    private const float WetMargin = 0.2f;
-
-    /// <summary>Farther inland than this the ground has risen to its hills, above the sea.</summary>
-    private const float CoastInland = 10f;
-
-    private static readonly float RiverWest = CoastTerrain.RiverCourse.Min(p => p.X) - CoastTerrain.RiverHalfWidth;
-    private static readonly float RiverEast = CoastTerrain.RiverCourse.Max(p => p.X) + CoastTerrain.RiverHalfWidth;
 
     private readonly WorldGround ground;
-    private readonly bool[] wet;
-    private readonly int wetColumns;
-    private readonly int wetRows;
+    private readonly WetMap wet;
     private readonly Footprint[] solids;
     private readonly Quaternion[] undo;
     private readonly List<int>[] buckets;
@@ -46,20 +36,7 @@ public sealed class WorldObstacles : INavigationObstacles
         this.physics = physics;
         this.world = world;
         var size = WorldPlaces.Max - WorldPlaces.Min;
-
-        wetColumns = (int)MathF.Ceiling(size.X / WetCell);
-        wetRows = (int)MathF.Ceiling(size.Y / WetCell);
-        wet = new bool[wetColumns * wetRows];
-        for (var k = 0; k < wetRows; k++)
-        {
-            for (var i = 0; i < wetColumns; i++)
-            {
-                var x = WorldPlaces.Min.X + (i + 0.5f) * WetCell;
-                var z = WorldPlaces.Min.Y + (k + 0.5f) * WetCell;
-                wet[k * wetColumns + i] = IsWet(plan.Terrain, x, z);
-            }
-        }
-
+        wet = plan.Wet;
         piers = plan.Footprints.Where(f => f.Kind == FootprintKind.Pier).ToArray();
         solids = plan.Footprints.Where(f => f.Kind != FootprintKind.Pier).ToArray();
         undo = solids.Select(f => Quaternion.Conjugate(f.Rotation)).ToArray();
@@ -82,13 +59,6 @@ public sealed class WorldObstacles : INavigationObstacles
         }
     }
 
-    /// <summary>The sea (only near the coast can the ground sink under it) and the river (only in its valley).</summary>
-    private static bool IsWet(CoastTerrain terrain, float x, float z)
-    {
-        if (terrain.Inland(x, z) < CoastInland && terrain.Height(x, z) < CoastTerrain.SeaLevel + WetMargin) return true;
-        return x > RiverWest && x < RiverEast && CoastTerrain.RiverAt(x, z).Distance < CoastTerrain.RiverHalfWidth;
-    }
-
     /// <summary>Where the scene's own colliders are asked too (a mission's area); empty, nowhere.</summary>
     public (Vector2 Min, Vector2 Max) PhysicsArea { get; set; }
 
@@ -99,7 +69,7 @@ public sealed class WorldObstacles : INavigationObstacles
         if (x < WorldPlaces.Min.X || z < WorldPlaces.Min.Y || x >= WorldPlaces.Max.X || z >= WorldPlaces.Max.Y) return true;
         if (!OnPier(x, z))
         {
-            if (wet[(int)((z - WorldPlaces.Min.Y) / WetCell) * wetColumns + (int)((x - WorldPlaces.Min.X) / WetCell)]) return true;
+            if (wet.IsWet(x, z)) return true;
             if (ground.SlopeAt(x, z) > MaxSlope) return true;
         }
         var bucket = buckets[(int)((z - WorldPlaces.Min.Y) / Bucket) * bucketColumns + (int)((x - WorldPlaces.Min.X) / Bucket)];
