@@ -32,6 +32,11 @@ public sealed class PhysicsWorld : ISceneSystem
     private readonly List<Collider> rehome = new();
     private readonly List<Collider> touching = new();
 
+    // Colliders whose transform or size changed since the last step, and those the last step moved.
+    private readonly List<Collider> changed = new();
+    private readonly List<Collider> moved = new();
+    private static readonly Comparison<Collider> ByIndex = static (a, b) => a.Index.CompareTo(b.Index);
+
     // Library bodies of bodies and of still colliders that were taken out, kept shapeless and still to be used
     // again: an object switched off and on again in play (a pooled blade) then makes no garbage.
     private readonly Stack<RigidBody> spareBodies = new();
@@ -129,6 +134,8 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         events.Clear();
         colliders.Clear();
+        changed.Clear();
+        moved.Clear();
         bodies.Clear();
         spareBodies.Clear();
         spareStills.Clear();
@@ -181,6 +188,8 @@ public sealed class PhysicsWorld : ISceneSystem
         collider.Id = ++nextId;
         collider.Index = colliders.Count;
         colliders.Add(collider);
+        collider.Queued = false;
+        collider.Transform.Watch(collider);
         Attach(collider);
         participantsDirty = true;
     }
@@ -190,6 +199,7 @@ public sealed class PhysicsWorld : ISceneSystem
         if (!IsRegistered(collider)) return;
         events.Drop(collider, triggers: true);
         Detach(collider);
+        collider.Transform.Unwatch(collider);
         var last = colliders[^1];
         colliders[collider.Index] = last;
         last.Index = collider.Index;
@@ -209,10 +219,10 @@ public sealed class PhysicsWorld : ISceneSystem
             r.EndCollide += events.EndCollide;
         }
         r.Tag = body;
-        r.Position = body.Transform.Position.ToJitter();
-        r.Orientation = body.Transform.Rotation.ToJitter();
+        Place(r, body.Transform.Position, body.Transform.Rotation);
         body.Configure(r);
         body.SyncedVersion = body.Transform.Version;
+        body.StandVersion = int.MinValue;
         body.Index = bodies.Count;
         bodies.Add(body);
         RehomeColliders(body);
@@ -241,7 +251,22 @@ public sealed class PhysicsWorld : ISceneSystem
         if (!IsRegistered(mover) || mover.OwnBody is not { } rigid) return;
         rigid.Position = (mover.Transform.Position).ToJitter();
         mover.SyncedVersion = mover.Transform.Version;
-        mover.Moved = true;
+        MarkMoved(mover);
+    }
+
+    /// <summary>A collider's transform moved or its size changed: the next step looks at it.</summary>
+    internal void Changed(Collider collider)
+    {
+        if (collider.Queued || !IsRegistered(collider)) return;
+        collider.Queued = true;
+        changed.Add(collider);
+    }
+
+    private void MarkMoved(Collider collider)
+    {
+        if (collider.Moved) return;
+        collider.Moved = true;
+        moved.Add(collider);
     }
 
     internal bool SweepMover(CharacterMover mover, Vector3 center, Vector3 direction, float distance, out RayHit hit) =>
@@ -292,8 +317,7 @@ public sealed class PhysicsWorld : ISceneSystem
             var rigid = collider is not CharacterMover && spareStills.TryPop(out var spareStill) ? spareStill : w.CreateRigidBody();
             rigid.Tag = collider;
             rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            rigid.Position = t.Position.ToJitter();
-            rigid.Orientation = collider.Upright ? Jitter2.LinearMath.JQuaternion.Identity : t.Rotation.ToJitter();
+            Place(rigid, t.Position, collider.Upright ? Quaternion.Identity : t.Rotation);
             if (collider is CharacterMover)
             {
                 rigid.MotionType = MotionType.Kinematic;
@@ -312,7 +336,7 @@ public sealed class PhysicsWorld : ISceneSystem
         collider.SyncedScale = scale;
         collider.SyncedCenter = collider.Center;
         collider.SyncedSize = collider.SizeKey;
-        collider.Moved = true;
+        MarkMoved(collider);
     }
 
     private void Detach(Collider collider)
@@ -396,14 +420,15 @@ public sealed class PhysicsWorld : ISceneSystem
         {
             var t = body.Transform;
             body.Moved = false;
-            if (body.Standing)
+            // What it stands on and how it turns change only with its placement.
+            if (body.Standing && t.Version != body.StandVersion)
             {
+                body.StandVersion = t.Version;
                 body.StandHeight = t.Position.Y;
                 body.StandTurn = Upright(t.Rotation);
             }
             if (t.Version == body.SyncedVersion || body.Rigid is not { } rigid) continue;
-            rigid.Position = t.Position.ToJitter();
-            rigid.Orientation = t.Rotation.ToJitter();
+            Place(rigid, t.Position, t.Rotation);
             body.SyncedVersion = t.Version;
             body.Moved = true;
         }
@@ -411,10 +436,17 @@ public sealed class PhysicsWorld : ISceneSystem
 
     private void SyncColliders()
     {
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < moved.Count; i++) moved[i].Moved = false;
+        moved.Clear();
+        if (changed.Count == 0) return;
+        // In the order of the whole list, as when every collider was looked at: the library sees the moves in
+        // the same order, so its tree and its pairs come out the same.
+        changed.Sort(ByIndex);
+        for (var i = 0; i < changed.Count; i++)
         {
-            var c = colliders[i];
-            c.Moved = false;
+            var c = changed[i];
+            c.Queued = false;
+            if (!IsRegistered(c)) continue;
             var t = c.Transform;
             var reshape = c.SizeKey != c.SyncedSize || c.Center != c.SyncedCenter;
             if (t.Version == c.SyncedVersion && !reshape) continue;
@@ -428,10 +460,11 @@ public sealed class PhysicsWorld : ISceneSystem
             }
             c.SyncedVersion = t.Version;
             if (c.OwnBody is not { } rigid) continue;
-            rigid.Position = t.Position.ToJitter();
-            if (!c.Upright) rigid.Orientation = t.Rotation.ToJitter();
-            c.Moved = true;
+            if (c.Upright) rigid.Position = t.Position.ToJitter();
+            else Place(rigid, t.Position, t.Rotation);
+            MarkMoved(c);
         }
+        changed.Clear();
     }
 
     private void WriteBack()
@@ -456,10 +489,10 @@ public sealed class PhysicsWorld : ISceneSystem
     private static void KeepStanding(Body body, Jitter2.Dynamics.RigidBody rigid)
     {
         var p = rigid.Position;
-        rigid.Position = new Jitter2.LinearMath.JVector(p.X, body.StandHeight, p.Z);
         var v = rigid.Velocity;
         rigid.Velocity = new Jitter2.LinearMath.JVector(v.X, 0f, v.Z);
-        rigid.Orientation = body.StandTurn.ToJitter();
+        rigid.Data.Orientation = body.StandTurn.ToJitter();
+        rigid.Position = new Jitter2.LinearMath.JVector(p.X, body.StandHeight, p.Z);
         rigid.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
     }
 
@@ -469,6 +502,16 @@ public sealed class PhysicsWorld : ISceneSystem
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var yaw = MathF.Atan2(forward.X, forward.Z);
         return Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+    }
+
+    /// <summary>
+    /// Puts a library body in a new pose with one update of its place in the library's tree: setting position and
+    /// orientation one after the other would take it out of the tree and put it back twice.
+    /// </summary>
+    private static void Place(RigidBody rigid, Vector3 position, Quaternion rotation)
+    {
+        rigid.Data.Orientation = rotation.ToJitter();
+        rigid.Position = position.ToJitter();
     }
 
     /// <summary>The enabled camera that draws to the screen with the lowest depth.</summary>

@@ -21,6 +21,10 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
 
+    // Colliders that follow this transform: each change of placement puts them on their world's list for its
+    // next step, so the world never looks at the many that stand still.
+    private List<Physics.Collider>? colliders;
+
     internal Transform(Entity entity) => Entity = entity;
 
     public Entity Entity { get; }
@@ -237,12 +241,22 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
+    internal void Watch(Physics.Collider collider) => (colliders ??= new List<Physics.Collider>(1)).Add(collider);
+
+    internal void Unwatch(Physics.Collider collider) => colliders?.Remove(collider);
+
     private void MarkDirty()
     {
-        if (worldDirty) { Version++; return; }
-        worldDirty = true;
         Version++;
+        if (colliders is not null) TellColliders();
+        if (worldDirty) return;
+        worldDirty = true;
         foreach (var child in children) child.MarkDirty();
+    }
+
+    private void TellColliders()
+    {
+        for (var i = 0; i < colliders!.Count; i++) colliders[i].World?.Changed(colliders[i]);
     }
 
     private void Recompute()
