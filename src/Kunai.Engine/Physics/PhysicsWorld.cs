@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -188,6 +189,7 @@ public sealed class PhysicsWorld : ISceneSystem
         collider.Id = ++nextId;
         collider.Index = colliders.Count;
         colliders.Add(collider);
+        RoomForAll();
         collider.Queued = false;
         collider.Transform.Watch(collider);
         Attach(collider);
@@ -225,6 +227,7 @@ public sealed class PhysicsWorld : ISceneSystem
         body.StandVersion = int.MinValue;
         body.Index = bodies.Count;
         bodies.Add(body);
+        RoomForAll();
         RehomeColliders(body);
         body.RefreshMass();
         participantsDirty = true;
@@ -290,7 +293,43 @@ public sealed class PhysicsWorld : ISceneSystem
         var ready = new Arbiter[ReadyContacts];
         for (var i = 0; i < ready.Length; i++) world.GetOrCreateArbiter((ulong)i + 1, 0, world.NullBody, world.NullBody, out ready[i]);
         foreach (var arbiter in ready) world.Remove(arbiter);
+        LibraryListsReady = ReadyLibraryLists(world, ReadyBodies);
+        readyBodies = ReadyBodies;
         return world;
+    }
+
+    /// <summary>Bodies waking or falling asleep at once that the library's own bookkeeping holds without growing.</summary>
+    private const int ReadyBodies = 1024;
+
+    private int readyBodies;
+
+    /// <summary>Whether the library's island lists were found and made full size (see <see cref="ReadyLibraryLists"/>).</summary>
+    internal static bool LibraryListsReady { get; private set; }
+
+    /// <summary>
+    /// The library grows two lists of its own the first time many bodies wake or fall asleep together, which
+    /// happens in play (a fight, a take-down), not at load: 6 to 60 KB on that frame. It offers no setting for
+    /// their size, so they are made full size here, by name; a library that renamed them is left as it is.
+    /// </summary>
+    /// <summary>
+    /// Every library body can be awake at once (each still collider has one of its own): room for all of them,
+    /// made as they are added, which is at load.
+    /// </summary>
+    private void RoomForAll()
+    {
+        if (world is null || colliders.Count + bodies.Count <= readyBodies) return;
+        readyBodies = 2 * (colliders.Count + bodies.Count);
+        ReadyLibraryLists(world, readyBodies);
+    }
+
+    private static bool ReadyLibraryLists(World library, int size)
+    {
+        const BindingFlags own = BindingFlags.NonPublic | BindingFlags.Instance;
+        var lookup = typeof(World).GetField("handleToIsland", own)?.GetValue(library) as Dictionary<int, int>;
+        var sleeping = typeof(World).GetField("inactivateIslands", own)?.GetValue(library) as Stack<(Jitter2.Collision.Island, bool)>;
+        lookup?.EnsureCapacity(size);
+        sleeping?.EnsureCapacity(size);
+        return lookup is not null && sleeping is not null;
     }
 
     private void Attach(Collider collider)
@@ -366,7 +405,8 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         if (world is null) return;
         // The colliders have taken their shapes off already as a rule; clearing an empty list would still cost the library an enumerator.
-        if (rigid.Shapes.Count > 0) rigid.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One at a time: clearing them all at once makes the library a set of their ids.
+        while (rigid.Shapes.Count > 0) rigid.RemoveShape(rigid.Shapes[rigid.Shapes.Count - 1], MassInertiaUpdateMode.Preserve);
         if (rigid.MotionType != MotionType.Static)
         {
             rigid.Velocity = JVector.Zero;

@@ -207,18 +207,23 @@ public sealed class Transform
     /// <summary>Finds a descendant by name or by a slash-separated path of names; inactive children included.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path's parts in place: a look-up in play (a blow's hit volume by name) makes no garbage.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.Entity.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.Entity.Name)) { next = child; break; }
             }
             if (next is null) return null;
             current = next;
+            if (cut < 0) return current;
+            rest = rest[(cut + 1)..];
         }
-        return current;
     }
 
     public void SetSiblingIndex(int index)

@@ -273,7 +273,8 @@ public sealed class UiSystem : ISceneSystem
 
     private void AddCanvases(Scene source)
     {
-        foreach (var root in source.Roots) FindCanvases(root);
+        var roots = source.Roots;
+        for (var i = 0; i < roots.Count; i++) FindCanvases(roots[i]);
     }
 
     private void FindCanvases(Entity entity)
@@ -285,7 +286,9 @@ public sealed class UiSystem : ISceneSystem
             canvases.Add(canvas);
             return;
         }
-        foreach (var child in entity.Transform.Children) FindCanvases(child.Entity);
+        // Indexed: a foreach over the read-only child list makes an enumerator per entity, and a refresh walks them all.
+        var t = entity.Transform;
+        for (var i = 0; i < t.ChildCount; i++) FindCanvases(t.GetChild(i).Entity);
     }
 
     private void Collect(Entity entity)
@@ -300,6 +303,7 @@ public sealed class UiSystem : ISceneSystem
                 drawParents.Add(entity.Transform.Parent);
             }
         }
-        foreach (var child in entity.Transform.Children) Collect(child.Entity);
+        var t = entity.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).Entity);
     }
 }

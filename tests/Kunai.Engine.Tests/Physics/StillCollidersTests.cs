@@ -87,6 +87,16 @@ public sealed class StillCollidersTests
         Assert.Equal(new[] { "Zone:Stay:Crate" }, s.Of("Zone").Distinct());
     }
 
+    [Fact]
+    public void The_librarys_island_lists_are_found_and_made_full_size_with_the_world()
+    {
+        var s = new PhysicsScene();
+        s.Ball("Ball", Vector3.Zero);
+        s.Steps(1);
+
+        Assert.True(PhysicsWorld.LibraryListsReady);
+    }
+
     /// <summary>Hears only where overlaps begin and end.</summary>
     private sealed class EdgeRecorder : Component, ITriggerHandler
     {
