@@ -18,10 +18,12 @@ namespace Kunai.Engine.UI;
 public sealed class UiSystem : ISceneSystem
 {
     private readonly Scene scene;
-    private readonly List<Canvas> canvases = new();
-    private readonly List<int> canvasOrders = new();
-    private readonly List<Graphic> drawList = new();
-    private readonly List<Transform?> drawParents = new();
+    private readonly List<Canvas> canvases = new(16);
+    private readonly List<int> canvasOrders = new(16);
+    // Room for every element of the busiest screen: a panel first shown in play (the mission's end) does not grow them.
+    private const int Elements = 512;
+    private readonly List<Graphic> drawList = new(Elements);
+    private readonly List<Transform?> drawParents = new(Elements);
     private bool canvasesDirty = true;
     private bool drawDirty = true;
     private Entity? pressTarget;
