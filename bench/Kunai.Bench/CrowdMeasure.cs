@@ -87,7 +87,7 @@ internal static class CrowdMeasure
         var times = new double[frames];
         for (var i = 0; i < frames; i++)
         {
-            if (runtime.Time.TimeScale == 0f) StartInPlay(runtime, ref starts);
+            if (runtime.Time.TimeScale == 0f || runtime.ScreenCover is { IsCovering: true }) StartInPlay(runtime, ref starts);
             var start = Stopwatch.GetTimestamp();
             runtime.Tick(Frame);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -106,7 +106,7 @@ internal static class CrowdMeasure
 
     private static void Tick(Runtime runtime, ref int starts)
     {
-        if (runtime.Time.TimeScale == 0f) StartInPlay(runtime, ref starts);
+        if (runtime.Time.TimeScale == 0f || runtime.ScreenCover is { IsCovering: true }) StartInPlay(runtime, ref starts);
         runtime.Tick(Frame);
     }
 
@@ -115,6 +115,7 @@ internal static class CrowdMeasure
         starts++;
         runtime.Time.TimeScale = 1f;
         runtime.Scenes.LoadImmediately(Crowd.SceneName);
+        Adverts.CloseAny(runtime);
         for (var i = 0; i < 10; i++) runtime.Tick(Frame);
         runtime.Scenes.FindComponent<ThirdPersonCharacter>()!.CurrentHealth = float.MaxValue;
         foreach (var enemy in runtime.Scenes.FindComponents<EnemyAI_Alternate>())
@@ -157,7 +158,7 @@ internal static class CrowdMeasure
     private sealed class Crowd(Vector3[] places) : ISceneBuilder
     {
         public const string SceneName = "Crowd";
-        public const string SleeperName = "Sleeper";
+        public const string SleeperName = "Far sleeper ";
 
         public string Name => SceneName;
 
