@@ -17,7 +17,7 @@ namespace Kunai.Bench;
 
 /// <summary>
 /// <c>crowd [N ...] [--rounds R] [--frames F]</c>: logic per frame of the stealth yard in play, its eight guards
-/// awake and after the ninja, with N − 8 more enemies asleep spread over the coast's land (brawlers, club and
+/// awake (its own sleeper woken as the ninja's proximity volume would) and after the ninja, with N − 8 more enemies asleep spread over the coast's land (brawlers, club and
 /// sword fighters and riflemen in turn, on the ground, clear of the yard, the buildings and the sea): what enemies
 /// far from the ninja cost. Every round times each N in turn in a fresh game, so the sizes share the machine's
 /// load; the figures are medians over the rounds, after one untimed round. A mission that ends (the lookout's alarm) is started again
@@ -123,8 +123,22 @@ internal static class CrowdMeasure
             if (enemy.Entity.Name.StartsWith(Crowd.SleeperName, StringComparison.Ordinal)) continue;
             enemy.Optimized_AI = OPTIMIZED_AI.NO;
             enemy.PlayerDetected();
+            // The yard's own sleeper is woken as the ninja's proximity volume would: all eight are awake.
+            WakeAsTheVolumeDoes(enemy);
         }
         foreach (var enemy in runtime.Scenes.FindComponents<EnemyAI>()) enemy.playerDetected = true;
+    }
+
+    private static void WakeAsTheVolumeDoes(EnemyAI_Alternate enemy)
+    {
+        var e = enemy.Entity;
+        if (e.GetComponent<Kunai.Engine.Animation.AnimationController>() is { } animator) animator.Enabled = true;
+        if (e.GetComponent<NavAgent>() is { } agent) agent.Enabled = true;
+        if (e.GetComponent<WalkerLocomotion>() is { } legs) legs.Enabled = true;
+        if (e.GetComponent<AgentSteering>() is { } steering) steering.Enabled = true;
+        if (e.GetComponent<Kunai.Game.Combat.RangedWeapons>() is { } guns) guns.Enabled = true;
+        if (e.GetComponent<Kunai.Engine.Physics.Body>() is { } body) body.IsKinematic = false;
+        enemy.Enabled = true;
     }
 
     /// <summary>Places on dry land, clear of the yard and of every building, on a grid over the whole coast, far ones first mixed with near ones.</summary>
