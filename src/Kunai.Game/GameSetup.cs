@@ -15,14 +15,16 @@ public static class GameSetup
     public static Runtime CreateRuntime(IPreferenceStore prefs, IPlatformServices platform, Log? log = null, int seed = 0)
     {
         var runtime = new Runtime(prefs, platform, log, seed);
-        runtime.Scenes.AddToBuildList(new PlaceholderScene(MainMenuScene, "Kunai", ("Training yard", 1), ("Stealth yard", 2)));
+        runtime.Scenes.AddToBuildList(new Scenes.Menu.MenuScene());
         runtime.Scenes.AddToBuildList(new Scenes.Story.StoryScene());
-        runtime.Scenes.AddToBuildList(new PlaceholderScene(ArcadeScene, "Arcade"));
+        runtime.Scenes.AddToBuildList(new Scenes.Arcade.TrainingRoomScene());
         runtime.Scenes.AddExtra(new TestStreetScene());
         runtime.Scenes.AddExtra(new Scenes.Sandbox.SandboxScene());
         foreach (var view in Scenes.World.WorldViewScene.All()) runtime.Scenes.AddExtra(view);
-        Kunai.Platform.Characters.CharacterYard.Register(runtime);
+        Kunai.Game.Scenes.Characters.CharacterYard.Register(runtime);
         Scenes.Vehicles.VehicleYard.Register(runtime);
+        // The coast's plan takes tens of milliseconds to make: made while the menu shows, the story's build skips it.
+        Scenes.World.WorldPlan.PrepareInBackground();
         return runtime;
     }
 }

@@ -6,10 +6,12 @@ using Kunai.Engine.Storage;
 
 namespace Kunai.Desktop.Tests.Scenarios;
 
+// These play the game in the test process, so they share its hand-off values with the replay and monkey tests.
+[Collection(HandOffCollection.Name)]
 public sealed class ScenarioCommandTests
 {
     [Theory]
-    [InlineData("expect scene MainMenu\nwait 0.5\nexpect active Title", 0)]
+    [InlineData("expect scene MainMenu\nwait 0.5\nexpect active Splash", 0)]
     [InlineData("wait 0.5\nexpect scene TrainingRoom", 1)]
     [InlineData("wait 0.5\nwiggle", 2)]
     [InlineData("scene Nowhere\nwait 1", 2)]

@@ -21,6 +21,9 @@ public sealed class StoryScene : ISceneBuilder
     /// <summary>Missions the story scene holds so far: the training yard and the stealth yard.</summary>
     public const int MissionCount = 2;
 
+    /// <summary>The look of the coast each mission is played in, by mission (a night mission gets the night's light, fog and lamps).</summary>
+    public static readonly IReadOnlyList<WorldLook> Looks = new[] { WorldLook.Day, WorldLook.Day };
+
     public string Name => GameSetup.StoryScene;
 
     public void Build(Scene scene)
@@ -28,6 +31,10 @@ public sealed class StoryScene : ISceneBuilder
         // The level setup wakes first, so the selected mission is on before the ninja and the guards wake.
         var levels = scene.CreateEntity("LevelsManager").AddComponent<LevelsManager>();
         scene.CreateEntity("AdsManager").AddComponent<AdsManager>();
+        ExitPanel.Build(scene);
+        var settings = scene.CreateEntity("Settings");
+        settings.AddComponent<Kunai.Game.Progress.GraphicsQuality>();
+        settings.AddComponent<Kunai.Game.Progress.PlayerSettings>();
 
         var sun = scene.CreateEntity("Directional Light");
         sun.AddComponent<DirectionalLight>();
@@ -43,8 +50,9 @@ public sealed class StoryScene : ISceneBuilder
         playerCamera.CullingMask &= ~Layers.Mask(Layers.Radar);
         // The opening turns the ninja's view on when the picture fades in.
         playerCamera.Enabled = false;
-        // The missions played so far are by day; the yard of both stands on the flat ground south of town.
-        CoastWorld.Build(scene, WorldLook.Day, sun, playerCamera);
+        // Each mission chooses its look; the yard of the two so far stands on the flat ground south of town.
+        var chosen = LevelsManager.MissionIndex(MainMenuController.selectedLevel, MissionCount);
+        CoastWorld.Build(scene, Looks[chosen], sun, playerCamera, navigation);
         camera.AddComponent<CaptureScreen>();
         var ninja = NinjaBuilder.Build(scene, Vector3.Zero, 0f);
         var view = camera.AddComponent<ThirdPersonCamera>();
@@ -65,7 +73,6 @@ public sealed class StoryScene : ISceneBuilder
             (new Vector3(-16f, 7f, 46f), new Vector3(6f, 0f, 34f), "At the far end, the gunman and his partner hold the gate.", "Strike unseen."));
 
         // Only the mission that will play is built: the others would cost their build and wait switched off.
-        var chosen = LevelsManager.MissionIndex(MainMenuController.selectedLevel, MissionCount);
         var missions = new Entity?[MissionCount];
         missions[chosen] = chosen == 0
             ? Mission(TestRange.Build(scene, camera.Transform), manager, navigation, TestRange.Enemies, TestRange.CashGoal, WorldPlaces.Yard + new Vector3(-22f, 0f, -14f), WorldPlaces.Yard + new Vector3(22f, 0f, 30f))
