@@ -17,6 +17,7 @@ internal sealed class BenchPlayer(int seed)
     private const int AttackEvery = 10;
     private const int WeaponEvery = 480;
     private const int WanderFrames = 150;
+    private const int PanelEvery = 20;
 
     /// <summary>A guard not beaten in this long (behind a wall, out of reach) is left for the next one.</summary>
     private const int GiveUpFrames = 480;
@@ -31,6 +32,15 @@ internal sealed class BenchPlayer(int seed)
     public void Feed(Runtime runtime, int frame)
     {
         var input = runtime.Input;
+        // A brief or a popup holds the world: he reads it and presses its Enter control, as a player would.
+        var held = runtime.Time.TimeScale == 0f;
+        input.SetKey(Key.Enter, held && frame % PanelEvery == 0);
+        if (held)
+        {
+            input.SetVirtualAxis(InputState.Horizontal, 0f);
+            input.SetVirtualAxis(InputState.Vertical, 0f);
+            return;
+        }
         var ninja = runtime.Scenes.FindComponent<ThirdPersonCharacter>();
         var camera = runtime.Scenes.FindWithTag("MainCamera");
         if (ninja is null || camera is null) return;

@@ -74,7 +74,7 @@ internal static class PlayBenchmark
         long logMark = 0;
         while (measured < frames)
         {
-            if (frame == 0 || runtime.Time.TimeScale == 0f)
+            if (frame == 0 || MissionOver(runtime))
             {
                 if (frame > 0) defeated += Defeated(runtime);
                 runtime.Time.TimeScale = 1f;
@@ -103,6 +103,15 @@ internal static class PlayBenchmark
                 continue;
             }
             wasCovered = false;
+            if (runtime.Time.TimeScale == 0f)
+            {
+                // The brief or a popup holds the world until the player closes it: not play either.
+                player.Feed(runtime, frame++);
+                runtime.Tick(Step);
+                startLeft = StartFrames;
+                logMark = runtime.Log.LastNumber;
+                continue;
+            }
             player.Feed(runtime, frame++);
             var collections = GC.CollectionCount(2);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -166,6 +175,8 @@ internal static class PlayBenchmark
         Console.WriteLine(string.Create(c, $"  gen-2 collections in play: {gen2}, methods compiled in play: {compiled}"));
         return 0;
     }
+
+    private static bool MissionOver(Runtime runtime) => runtime.Scenes.FindComponent<UIController>() is { IsMissionOver: true };
 
     private static int Defeated(Runtime runtime) => runtime.Scenes.FindComponent<GameManager>()?.enemiesDefeated ?? 0;
 }

@@ -181,6 +181,9 @@ public sealed class UIController : Component, IFrameUpdate
     public bool IsMissionRunning =>
         ninja is not null && ninja.TimeScaleSetting > 0f && !IsShown(PausePanel) && !IsShown(LevelCompletePanel) && !IsShown(LevelFailedPanel);
 
+    /// <summary>The level-complete or the failed panel is up: the mission is over, whatever holds the world.</summary>
+    public bool IsMissionOver => IsShown(LevelCompletePanel) || IsShown(LevelFailedPanel);
+
     protected override void OnStart()
     {
         HiddingBanner();

@@ -5,18 +5,13 @@ using Kunai.Engine.Scenes;
 using Kunai.Engine.Tweens;
 using Kunai.Engine.UI;
 using Kunai.Game.Frontend;
+using Kunai.Game.Scenes.Story;
 
 namespace Kunai.Game.Scenes.Menu;
 
 /// <summary>The story mission selection: ten mission cards in two rows, each locked under its overlay until opened.</summary>
 public static class MissionPanel
 {
-    public static readonly string[] MissionNames =
-    {
-        "Training yard", "Stealth yard", "The lighthouse", "Harbour at night", "Market run",
-        "The warehouse", "Cliff path", "Rooftops", "The fortress", "Last duel",
-    };
-
     public static void Build(Entity root, MainMenuController menu)
     {
         var panel = MenuParts.Panel(root, "LSPanel", 0.5f);
@@ -53,7 +48,7 @@ public static class MissionPanel
         icon.RaycastTarget = false;
         icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(28f, 28f));
         MenuParts.Text(plate, "Mission" + mission + "Number", mission.ToString(CultureInfo.InvariantCulture), 52f, MenuParts.Gold, new Vector2(0.5f, 0f), new Vector2(160f, 64f), new Vector2(0f, 18f), bold: true);
-        MenuParts.Text(plate, "Mission" + mission + "Name", MissionNames[mission - 1], 18f, MenuParts.Light, new Vector2(0.5f, 1f), new Vector2(160f, 48f), new Vector2(0f, -12f), bold: true);
+        MenuParts.Text(plate, "Mission" + mission + "Name", StoryMissions.All[mission - 1].Name, 18f, MenuParts.Light, new Vector2(0.5f, 1f), new Vector2(160f, 48f), new Vector2(0f, -12f), bold: true);
         var button = plate.AddComponent<Button>();
         button.PressedColor = new Color(0.68f, 0.68f, 0.68f);
         button.DisabledColor = new Color(0.42f, 0.42f, 0.46f, 0.92f);

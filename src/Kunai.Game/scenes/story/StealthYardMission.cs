@@ -7,6 +7,8 @@ namespace Kunai.Game.Scenes.Story;
 /// <summary>The stealth yard as the one mission of its developer scene, with its opening cut scene over the yard.</summary>
 public sealed class StealthYardMission : StoryMission
 {
+    public override string Name => "Stealth yard";
+
     public override string Title => StealthYard.Title;
     public override string Brief => StealthYard.Brief;
     public override int Enemies => StealthYard.Enemies;

@@ -11,6 +11,9 @@ namespace Kunai.Game.Scenes.Story;
 /// </summary>
 public abstract class StoryMission
 {
+    /// <summary>The mission's short name, on its card in the mission selection.</summary>
+    public abstract string Name { get; }
+
     /// <summary>The opening text shown over the world as the mission starts.</summary>
     public abstract string Title { get; }
 

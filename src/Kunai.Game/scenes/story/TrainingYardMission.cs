@@ -7,6 +7,8 @@ namespace Kunai.Game.Scenes.Story;
 /// <summary>The training yard as the one mission of its developer scene.</summary>
 public sealed class TrainingYardMission : StoryMission
 {
+    public override string Name => "Training yard";
+
     public override string Title => TestRange.Title;
     public override string Brief => TestRange.Brief;
     public override int Enemies => TestRange.Enemies;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kunai.Engine.Input;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
@@ -7,6 +8,7 @@ using Kunai.Engine.UI;
 using Kunai.Game.Frontend;
 using Kunai.Game.Scenes.Story;
 using Kunai.Game.Story;
+using Kunai.Platform.Touch;
 
 namespace Kunai.Game.Scenes.Vehicles;
 
@@ -81,10 +83,10 @@ public static class YardAids
         script.PointText = pages;
         script.stopTime = stopTime;
 
-        var next = PopupButton(popup, PopupPages.NextName, "Next", new Vector2(-90f, -20f));
+        var next = PopupButton(popup, PopupPages.NextName, "Next  [N]", new Vector2(-90f, -20f), Key.N);
         next.OnClick.Add(script, nameof(TriggerActionScript_Old.UpdatePointText));
         if (pages.Length < 2) next.Entity.SetActive(false);
-        PopupButton(popup, "Close", "Close", new Vector2(90f, -20f)).OnClick.Add(closer, nameof(StoryPopup.Close));
+        PopupButton(popup, "Close", "Close  [Enter]", new Vector2(90f, -20f), Key.Enter).OnClick.Add(closer, nameof(StoryPopup.Close));
         var ok = popup.CreateChild(AutoType.OkName).AddComponent<Image>();
         ok.Sprite = SpriteLibrary.Circle;
         ok.Color = new Color(0.3f, 0.85f, 0.35f);
@@ -94,7 +96,7 @@ public static class YardAids
         return script;
     }
 
-    private static Button PopupButton(Entity popup, string name, string caption, Vector2 offset)
+    private static Button PopupButton(Entity popup, string name, string caption, Vector2 offset, Key key)
     {
         var entity = popup.CreateChild(name);
         var image = entity.AddComponent<Image>();
@@ -107,6 +109,7 @@ public static class YardAids
         label.Color = Color.Black;
         label.Alignment = TextAlign.Center;
         label.RectTransform.Stretch();
+        entity.AddComponent<KeyShortcut>().Key = key;
         return entity.AddComponent<Button>();
     }
 

@@ -23,6 +23,9 @@ public sealed class CoastRoadMission : StoryMission
 {
     public const int GuardCount = 4;
 
+    public override string Name => "The coast road";
+
+
     public override string Title => "The coast road: the roadblock";
 
     public override string Brief => "The gang has blocked the west street. Take your car [walk to its door], break the roadblock, and leave the car at the stop by the crusher, where the gang's van waits. The arrow and the radar show the way.";

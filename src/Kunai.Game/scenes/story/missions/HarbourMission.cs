@@ -22,6 +22,9 @@ public sealed class HarbourMission : StoryMission
     /// <summary>The top of the pier's deck, where its guards stand.</summary>
     public const float PierDeck = 0.5f;
 
+    public override string Name => "The harbour";
+
+
     public override string Title => "The harbour: unseen on the quay";
 
     public override string Brief => "Smugglers hold the harbour. Defeat all six without the camera on the warehouse seeing you: crouch [C] behind a guard's back and take him down [E]. Sleepers wake when you come near.";

@@ -18,6 +18,9 @@ public sealed class LighthouseFinaleMission : StoryMission
 {
     public const int GuardCount = 8;
 
+    public override string Name => "The lighthouse";
+
+
     public override string Title => "Back to the lighthouse";
 
     public override string Brief => "The gang's last men hold the lighthouse point. Defeat all eight, and the boat will come into the cove to take you away.";

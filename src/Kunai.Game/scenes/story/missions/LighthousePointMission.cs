@@ -17,6 +17,9 @@ public sealed class LighthousePointMission : StoryMission
 {
     public const int GuardCount = 5;
 
+    public override string Name => "Lighthouse point";
+
+
     public override string Title => "Lighthouse point: the ninja's ways";
 
     public override string Brief => "Learn the ninja's ways on the way to the lighthouse: take the first guard down from behind [E], break the crate with the baton [Space], swim the cove, and defeat all five guards with blades [Q, R], the bow [B] or the gun [G, F].";

@@ -31,6 +31,9 @@ public sealed class NightMarketMission : StoryMission
         "The market's lookout watches the road, not the stalls.",
     };
 
+    public override string Name => "Night market";
+
+
     public override string Title => "The night market: storm over the square";
 
     public override string Brief => "A storm over the town, and the night gang in the market. Defeat all five; the lookout at the south-west corner must not see you, or he runs for the alarm.";

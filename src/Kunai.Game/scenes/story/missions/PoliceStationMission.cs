@@ -20,6 +20,9 @@ public sealed class PoliceStationMission : StoryMission
 {
     public const int GuardCount = 4;
 
+    public override string Name => "Police station";
+
+
     public override string Title => "The police station: in uniform";
 
     public override string Brief => "The gang's men wear police blue. Put on the uniform by the gate [walk into it]: guards no longer feel you behind them. Take the gate guard down [E], keep out of the camera's sight, and defeat all four.";

@@ -20,6 +20,8 @@ namespace Kunai.Game.Scenes.Story.Missions;
 /// </summary>
 public sealed class RiverRunMission : StoryMission
 {
+    public override string Name => "The river run";
+
     public override string Title => "The river run: down the gorge";
 
     public override string Brief => "Ride the raft down the gorge [W A S D paddle]. Where the river meets the sea, climb out at the smugglers' camp and defeat all six of them.";

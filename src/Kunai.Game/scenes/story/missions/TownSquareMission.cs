@@ -20,6 +20,9 @@ public sealed class TownSquareMission : StoryMission
 {
     public const int GangCount = 5;
 
+    public override string Name => "The town square";
+
+
     public override string Title => "The town square: market day";
 
     public override string Brief => "Walk your cousin to his door on the south side of the square, then break the gang. Do not hurt the captive at the east stalls, and take the lookout at the south-west corner before he sees you.";

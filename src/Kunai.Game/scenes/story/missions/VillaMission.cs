@@ -28,6 +28,9 @@ public sealed class VillaMission : StoryMission
         "Mind the sword fighters: a blade hurts more than a fist.",
     };
 
+    public override string Name => "The villa";
+
+
     public override string Title => "The villa: the old sword";
 
     public override string Brief => "The gang holds the villa on the hill. Read the letter by the gate, defeat the four sword and club fighters, and take the old sword from its case in the garden.";

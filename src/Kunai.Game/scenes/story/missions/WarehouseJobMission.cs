@@ -21,6 +21,9 @@ public sealed class WarehouseJobMission : StoryMission
     /// <summary>The top of the warehouses' roofs.</summary>
     public const float RoofTop = 7f;
 
+    public override string Name => "Warehouse job";
+
+
     public override string Title => "The warehouse job: the gang's takings";
 
     public override string Brief => "The gang's takings lie on the middle warehouse's roof: climb the ladder by its south wall. Defeat all five; the rifleman fires in bursts, and the sword fighters strike hard: fight them with your own blade.";
