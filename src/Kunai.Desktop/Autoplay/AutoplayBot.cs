@@ -1,0 +1,627 @@
+using System.Globalization;
+using System.Numerics;
+using Kunai.Desktop.Scenarios;
+using Kunai.Engine.Hosting;
+using Kunai.Engine.Input;
+
+namespace Kunai.Desktop.Autoplay;
+
+/// <summary>
+/// Plays the story mission in the player's place through the player's own controls: it pushes the movement stick
+/// and taps the buttons the screen shows, and reads only what the screen shows (<see cref="AutoplayView"/>). It is a
+/// goal list, not a script: close the panel or popup in the way, else pick the enemy in sight that is nearest by the
+/// path, choose how to take him (creep up for the take-down, throw blades from a spot outside any fatal watch
+/// wedge, or close in with the combo), and find the way there with the navigation system; with no enemy in sight it
+/// follows the objective arrow and boards what offers a ride.
+/// </summary>
+public sealed class AutoplayBot : IAutoplayBot
+{
+    /// <summary>Seconds between taps of the screen's controls: a quick player, not a machine gun.</summary>
+    private const float TapGap = 0.2f;
+
+    /// <summary>How close the bot goes for a take-down (the stealth zone reaches 2 m).</summary>
+    private const float SneakReach = 1.3f;
+
+    /// <summary>How close the bot goes for the combo.</summary>
+    private const float MeleeReach = 1.0f;
+
+    /// <summary>Farthest the bot throws blades from, and the nearest spot it picks to throw from.</summary>
+    private const float BladeReach = 8f;
+    private const float BladeSpotReach = 5f;
+
+    /// <summary>How long the bot holds the fire button, and the farthest it shoots from.</summary>
+    private const float BurstSeconds = 2.5f;
+    private const float GunReach = 12f;
+
+    /// <summary>Seconds of the combo without a dent in his health bar before the bot tries another way.</summary>
+    private const float MeleePatience = 8f;
+
+    /// <summary>Degrees off the target within which the ninja counts as facing him.</summary>
+    private const float FacingTolerance = 3f;
+
+    /// <summary>Seconds a tactic gets on one enemy before the bot tries the next one.</summary>
+    private const float SneakPatience = 12f;
+    private const float TakeDownWait = 1.5f;
+
+    /// <summary>Seconds after a throw before the bot reads whether it landed: the throw's own 2 s and the flight.</summary>
+    private const float ThrowSettle = 2.6f;
+
+    /// <summary>Seconds between path queries.</summary>
+    private const float RepathSeconds = 0.4f;
+
+    /// <summary>Walking pushes of the stick: creeping, and the full run.</summary>
+    private const float Creep = 0.6f, Run = 1f;
+
+    /// <summary>Seconds without progress after which the bot steps aside.</summary>
+    private const float StuckSeconds = 1.5f;
+
+    /// <summary>The calls behind the HUD's play controls, which a panel check must not press.</summary>
+    private static readonly string[] PlayCalls =
+    {
+        "PlayerScript.", "CharacterLocomotion.", "UIController.PauseGame", "UIController.GoToMainMenu", "UIController.Restart",
+        "UIController.LoadNextLevel", "UIController.IconClick", "UIController.ChangeDriveInput", "RewardedAdsManager.",
+    };
+
+    private readonly List<Vector3> corners = new();
+    private AutoplayView? view;
+    private Vector2 pointer;
+    private bool pointerDown;
+    private float holdLeft;
+    private float sinceTap = float.MaxValue;
+    private Vector2 stick;
+    private SeenEnemy? target;
+    private Vector3 goal;
+    private float sincePath = float.MaxValue;
+    private float sinceThrow = float.MaxValue;
+    private float sinceTakeDown = float.MaxValue;
+    private Vector3 progressMark;
+    private float sinceProgress;
+    private float sidestep;
+    private Vector3 sidestepDirection;
+    private bool wantCrouch;
+
+    /// <summary>Seconds of play since the bot took over (the game's clock, as the player lives it).</summary>
+    public double Seconds { get; private set; }
+
+    /// <summary>Why the mission ended without being completed; null while it runs and once it is complete.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>What the bot is at now, in a few words, for the line of a run that runs out of time.</summary>
+    public string Doing { get; private set; } = "starting";
+
+    /// <summary>Where the bot writes each change of what it is at (the game's log).</summary>
+    private Kunai.Engine.Diagnostics.Log? log;
+    private string said = "";
+
+    public bool Completed { get; private set; }
+
+    public string? Begin(Runtime runtime)
+    {
+        view = new AutoplayView(runtime);
+        log = runtime.Log;
+        said = "";
+        Seconds = 0;
+        Failure = null;
+        Completed = false;
+        target = null;
+        Doing = "starting";
+        return view.Open();
+    }
+
+    public bool BeforeFrame(Runtime runtime)
+    {
+        var dt = runtime.Time.UnscaledDeltaTime;
+        Seconds += dt;
+        sinceTap += dt;
+        sincePath += dt;
+        sinceThrow += dt;
+        sinceTakeDown += dt;
+        var input = runtime.Input;
+        if (holdLeft > 0f)
+        {
+            holdLeft -= dt;
+            input.SetPointer(pointer, holdLeft > 0f);
+            pointerDown = holdLeft > 0f;
+        }
+        else if (pointerDown)
+        {
+            // A tap is down one frame and up the next, as the scenario's press is.
+            pointerDown = false;
+            input.SetPointer(pointer, false);
+        }
+        var v = view!;
+        v.Look(dt);
+        if (v.Completed)
+        {
+            Completed = true;
+            Say("the mission is complete");
+            Hold(input, Vector2.Zero);
+            return true;
+        }
+        if (v.Failed)
+        {
+            Failure = $"the mission failed ({v.FailedWords}) after {SecondsText(Seconds)} s while {Doing}";
+            Hold(input, Vector2.Zero);
+            return true;
+        }
+        if (ClosePanel(input)) return false;
+        Play(input, dt);
+        return false;
+    }
+
+    public void End(Runtime runtime)
+    {
+        var input = runtime.Input;
+        Hold(input, Vector2.Zero);
+        if (pointerDown) input.SetPointer(pointer, false);
+        pointerDown = false;
+    }
+
+    /// <summary>Presses the way out of a panel or popup over the play: its one button that is not a play control.</summary>
+    private bool ClosePanel(InputState input)
+    {
+        foreach (var control in view!.Pressable)
+        {
+            if (IsPlayControl(control)) continue;
+            Hold(input, Vector2.Zero);
+            Say($"closing {control.Entity.Name}");
+            Tap(input, control);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool IsPlayControl(ScenarioControl control)
+    {
+        // The car's and raft's door buttons are play: the bot boards when it means to.
+        if (control.Entity.Name is "EnterCarDoor_UI" or "ExitCarDoor_UI" or "SteerLeft" or "SteerRight") return true;
+        foreach (var binding in control.Calls.Bindings)
+        {
+            foreach (var call in PlayCalls)
+            {
+                if (binding.QualifiedName.StartsWith(call, StringComparison.Ordinal)) return true;
+            }
+        }
+        return control.Calls.Count == 0;
+    }
+
+    private void Play(InputState input, float dt)
+    {
+        var v = view!;
+        if (v.Ninja is null || v.Character is null) return;
+        var me = v.Ninja.Position;
+        KeepCrouch(input);
+
+        // A take-down offered is taken: the button only shows with a target in reach.
+        if (v.Control("PlayerScript.SpecialAttack") is { } stealth && sinceTakeDown > TakeDownWait)
+        {
+            Hold(input, Vector2.Zero);
+            Say("taking down " + (target?.Figure.Name ?? "a guard"));
+            if (Tap(input, stealth)) sinceTakeDown = 0f;
+            return;
+        }
+        if (!v.Character.StickInputEnabled || sinceTakeDown < TakeDownWait)
+        {
+            Hold(input, Vector2.Zero);
+            return;
+        }
+        // The weapon mode shows the blades and the sword; the bot keeps to it.
+        if (v.Control("PlayerScript.ThrowBladesStart") is null && v.Control("PlayerScript.SelectNextWeapon") is { } mode)
+        {
+            Say("choosing the weapon mode");
+            Tap(input, mode);
+        }
+
+        target = Choose(me);
+        if (target is null)
+        {
+            FollowArrow(input, me, dt);
+            return;
+        }
+        target.TargetedSeconds += dt;
+        var distance = Flat(target.Position - me).Length();
+        if (target.Tactic != Tactic.Gun && v.Control("PlayerScript.Firing") is not null && v.Control("PlayerScript.Equip_Unequip_Gun") is { } holster)
+        {
+            Say("putting the gun away");
+            Tap(input, holster);
+            return;
+        }
+        switch (target.Tactic)
+        {
+            case Tactic.Gun:
+                Gun(input, me, distance, dt);
+                break;
+            case Tactic.Sneak:
+                Sneak(input, me, distance, dt);
+                break;
+            case Tactic.Blades:
+                Blades(input, me, distance, dt);
+                break;
+            default:
+                Melee(input, me, distance, dt);
+                break;
+        }
+    }
+
+    /// <summary>The enemy to go for: the one in hand until he falls, else the nearest in sight.</summary>
+    private SeenEnemy? Choose(Vector3 me)
+    {
+        var enemies = view!.Enemies;
+        if (target is not null && enemies.Contains(target)) return target;
+        SeenEnemy? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var enemy in enemies)
+        {
+            var d = Flat(enemy.Position - me).Length();
+            if (d >= bestDistance) continue;
+            best = enemy;
+            bestDistance = d;
+        }
+        if (best is not null)
+        {
+            // One facing away who has not noticed the ninja is crept up on; the rest get blades.
+            var toMe = Flat(me - best.Position);
+            var facingAway = toMe != Vector3.Zero && Vector3.Dot(best.Facing, Vector3.Normalize(toMe)) < -0.3f;
+            best.Tactic = !best.Aware && facingAway ? Tactic.Sneak : Tactic.Blades;
+            best.TargetedSeconds = 0f;
+            sincePath = float.MaxValue;
+        }
+        return best;
+    }
+
+    private void Sneak(InputState input, Vector3 me, float distance, float dt)
+    {
+        var t = target!;
+        wantCrouch = distance < 7f || view!.InWedge(me, VisionKind.Rear);
+        if (t.Aware || t.TargetedSeconds > SneakPatience || (distance < SneakReach && t.TargetedSeconds > 2f && sinceTakeDown > 4f && !t.Still))
+        {
+            Next(t, Tactic.Blades);
+            return;
+        }
+        // Behind him, where his front sight does not reach.
+        var behind = t.Position - t.Facing * (SneakReach * 0.8f);
+        Say($"creeping up on {t.Figure.Name} ({SecondsText(distance)} m)");
+        if (distance < SneakReach)
+        {
+            Face(input, t.Position);
+            if (t.TargetedSeconds > SneakPatience * 0.5f) Next(t, Tactic.Blades);
+            return;
+        }
+        Walk(input, me, distance < 3f ? t.Position : behind, Creep, dt);
+    }
+
+    private void Blades(InputState input, Vector3 me, float distance, float dt)
+    {
+        var t = target!;
+        wantCrouch = false;
+        if (sinceThrow < ThrowSettle)
+        {
+            Hold(input, Vector2.Zero);
+            return;
+        }
+        if (t.HealthBeforeAttack >= 0f)
+        {
+            if (t.Health >= t.HealthBeforeAttack - 1e-3f) t.Misses++;
+            else t.Misses = 0;
+            t.HealthBeforeAttack = -1f;
+            if (t.Misses >= 2)
+            {
+                Next(t, Tactic.Gun);
+                return;
+            }
+        }
+        var clear = view!.Navigation?.IsStraightPathClear(me, t.Position) ?? true;
+        var safe = !view.InWedge(me, VisionKind.Fatal);
+        if (distance <= BladeReach && clear && safe)
+        {
+            Say($"throwing blades at {t.Figure.Name} ({SecondsText(distance)} m)");
+            if (!Face(input, t.Position)) return;
+            if (view.Control("PlayerScript.ThrowBladesStart") is { } blades && Tap(input, blades))
+            {
+                t.HealthBeforeAttack = t.Health;
+                sinceThrow = 0f;
+            }
+            return;
+        }
+        Say($"finding a spot to throw at {t.Figure.Name} from ({SecondsText(distance)} m)");
+        Walk(input, me, ThrowingSpot(me, t.Position), Run, dt);
+    }
+
+    private void Melee(InputState input, Vector3 me, float distance, float dt)
+    {
+        var t = target!;
+        wantCrouch = false;
+        if (distance > MeleeReach)
+        {
+            Say($"closing in on {t.Figure.Name} ({SecondsText(distance)} m)");
+            Walk(input, me, t.Position, Run, dt);
+            return;
+        }
+        Say($"fighting {t.Figure.Name}");
+        if (t.Health < t.HealthBeforeAttack - 1e-3f || t.HealthBeforeAttack < 0f)
+        {
+            t.HealthBeforeAttack = t.Health;
+            t.TargetedSeconds = 0f;
+        }
+        if (t.TargetedSeconds > MeleePatience)
+        {
+            Next(t, Tactic.Blades);
+            return;
+        }
+        Face(input, t.Position);
+        var strike = view!.Control("PlayerScript.Melee1Start") ?? view.Control("PlayerScript.SpecialMeleeAttack");
+        if (strike is { } s) Tap(input, s);
+    }
+
+    private void Gun(InputState input, Vector3 me, float distance, float dt)
+    {
+        var t = target!;
+        wantCrouch = false;
+        if (holdLeft > 0f) return;
+        if (t.HealthBeforeAttack >= 0f)
+        {
+            if (t.Health >= t.HealthBeforeAttack - 1e-3f) t.Misses++;
+            else t.Misses = 0;
+            t.HealthBeforeAttack = -1f;
+            if (t.Misses >= 2)
+            {
+                Next(t, Tactic.Melee);
+                return;
+            }
+        }
+        var clear = view!.Navigation?.IsStraightPathClear(me, t.Position) ?? true;
+        if (distance > GunReach || !clear || view.InWedge(me, VisionKind.Fatal))
+        {
+            Say($"finding a spot to shoot {t.Figure.Name} from ({SecondsText(distance)} m)");
+            Walk(input, me, ThrowingSpot(me, t.Position), Run, dt);
+            return;
+        }
+        if (view.Control("PlayerScript.Firing") is not { } fire)
+        {
+            Hold(input, Vector2.Zero);
+            if (view.Control("PlayerScript.Equip_Unequip_Gun") is { } gun)
+            {
+                Say($"taking out the gun for {t.Figure.Name}");
+                Tap(input, gun);
+            }
+            return;
+        }
+        Say($"shooting {t.Figure.Name} ({SecondsText(distance)} m)");
+        if (!Face(input, t.Position)) return;
+        if (Press(input, fire, BurstSeconds)) t.HealthBeforeAttack = t.Health;
+    }
+
+    /// <summary>With no enemy in sight: where the objective arrow points, or wait for what comes.</summary>
+    private void FollowArrow(InputState input, Vector3 me, float dt)
+    {
+        wantCrouch = false;
+        var v = view!;
+        if (v.ControlNamed("EnterCarDoor_UI") is { } board)
+        {
+            Hold(input, Vector2.Zero);
+            Say("boarding");
+            Tap(input, board);
+            return;
+        }
+        if (v.ArrowDirection is { } arrow)
+        {
+            Say("following the objective arrow");
+            Walk(input, me, me + arrow * 8f, Run, dt);
+            return;
+        }
+        Say(v.People is { Open: true } count
+            ? $"looking for the {count.Goal - count.Done} enemies left, none in sight"
+            : "waiting, no enemy in sight and no objective arrow");
+        Hold(input, Vector2.Zero);
+    }
+
+    /// <summary>Notes what the bot is at; a new aim (the words before the first figure or bracket) goes to the log.</summary>
+    private void Say(string doing)
+    {
+        Doing = doing;
+        var cut = doing.IndexOf(" (", StringComparison.Ordinal);
+        var aim = cut < 0 ? doing : doing[..cut];
+        if (aim == said) return;
+        said = aim;
+        log?.Info($"autoplay: {SecondsText(Seconds)} s: {doing}");
+    }
+
+    private static void Next(SeenEnemy enemy, Tactic tactic)
+    {
+        enemy.Tactic = tactic;
+        enemy.Misses = 0;
+        enemy.TargetedSeconds = 0f;
+        enemy.HealthBeforeAttack = -1f;
+    }
+
+    /// <summary>
+    /// A spot within blade reach of the target with a clear line to him, off every fatal wedge, the path to it
+    /// off them too; the nearest by the way there.
+    /// </summary>
+    private Vector3 ThrowingSpot(Vector3 me, Vector3 at)
+    {
+        var v = view!;
+        var nav = v.Navigation;
+        var best = at;
+        var bestLength = float.MaxValue;
+        for (var ring = 0; ring < 2; ring++)
+        {
+            var radius = ring == 0 ? BladeSpotReach : BladeReach - 1f;
+            for (var i = 0; i < 16; i++)
+            {
+                var angle = i * MathF.Tau / 16f;
+                var spot = at + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * radius;
+                if (nav is not null && (!nav.IsWalkable(spot) || !nav.IsStraightPathClear(spot, at))) continue;
+                if (v.InWedge(spot, VisionKind.Fatal, 1.5f)) continue;
+                var length = PathLength(me, spot, out var crossesFatal);
+                if (crossesFatal) length += 1000f;
+                if (length < bestLength)
+                {
+                    bestLength = length;
+                    best = spot;
+                }
+            }
+        }
+        return best;
+    }
+
+    private float PathLength(Vector3 from, Vector3 to, out bool crossesFatal)
+    {
+        crossesFatal = false;
+        var nav = view!.Navigation;
+        if (nav is null) return Flat(to - from).Length();
+        nav.FindPath(from, to, corners);
+        var length = 0f;
+        for (var i = 1; i < corners.Count; i++)
+        {
+            var a = corners[i - 1];
+            var b = corners[i];
+            var step = Flat(b - a).Length();
+            length += step;
+            for (var s = 0f; s < step && !crossesFatal; s += 0.7f)
+            {
+                if (view.InWedge(Vector3.Lerp(a, b, s / step), VisionKind.Fatal, 0.6f)) crossesFatal = true;
+            }
+        }
+        return length;
+    }
+
+    /// <summary>Walks by the stick along the navigation path towards <paramref name="to"/>.</summary>
+    private void Walk(InputState input, Vector3 me, Vector3 to, float push, float dt)
+    {
+        var v = view!;
+        if (sidestep > 0f)
+        {
+            sidestep -= dt;
+            Push(input, sidestepDirection, push);
+            return;
+        }
+        if (sincePath >= RepathSeconds || Flat(to - goal).Length() > 1f)
+        {
+            goal = to;
+            sincePath = 0f;
+            if (v.Navigation is { } nav) nav.FindPath(me, to, corners);
+            else
+            {
+                corners.Clear();
+                corners.Add(me);
+                corners.Add(to);
+            }
+        }
+        var next = to;
+        foreach (var corner in corners)
+        {
+            if (Flat(corner - me).Length() > 0.5f)
+            {
+                next = corner;
+                break;
+            }
+        }
+        // Never walk into a fatal wedge: stand and let the tactic choose another way.
+        var direction = Flat(next - me);
+        if (direction.LengthSquared() < 1e-4f)
+        {
+            Hold(input, Vector2.Zero);
+            return;
+        }
+        direction = Vector3.Normalize(direction);
+        if (!v.InWedge(me, VisionKind.Fatal, 0.3f) && v.InWedge(me + direction * 1.2f, VisionKind.Fatal, 0.3f))
+        {
+            Say(Doing + " (held up by a watch wedge)");
+            Hold(input, Vector2.Zero);
+            return;
+        }
+        Push(input, direction, push);
+        Unstick(me, direction, dt);
+    }
+
+    private void Unstick(Vector3 me, Vector3 direction, float dt)
+    {
+        sinceProgress += dt;
+        if (Flat(me - progressMark).Length() > 0.5f)
+        {
+            progressMark = me;
+            sinceProgress = 0f;
+            return;
+        }
+        if (sinceProgress < StuckSeconds) return;
+        sinceProgress = 0f;
+        sidestep = 0.6f;
+        sidestepDirection = Vector3.Cross(Vector3.UnitY, direction) * (Seconds % 2 < 1 ? 1f : -1f);
+        sincePath = float.MaxValue;
+    }
+
+    /// <summary>Turns the ninja to the point with a touch of the stick; true once he faces it.</summary>
+    private bool Face(InputState input, Vector3 at)
+    {
+        var ninja = view!.Ninja!;
+        var to = Flat(at - ninja.Position);
+        if (to.LengthSquared() < 1e-4f) return true;
+        to = Vector3.Normalize(to);
+        var forward = Flat(ninja.Forward);
+        var off = forward == Vector3.Zero ? 180f : MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(forward), to), -1f, 1f)) * 180f / MathF.PI;
+        if (off <= FacingTolerance)
+        {
+            Hold(input, Vector2.Zero);
+            return true;
+        }
+        Push(input, to, 0.2f);
+        return false;
+    }
+
+    /// <summary>Crouches near a guard who is being crept up on and in a rear watch wedge; stands otherwise.</summary>
+    private void KeepCrouch(InputState input)
+    {
+        var v = view!;
+        if (v.Character!.IsCrouching == wantCrouch) return;
+        if (v.Control("CharacterLocomotion.ToggleCrouch") is { } crouch) Tap(input, crouch);
+    }
+
+    /// <summary>The stick pushed towards a direction on the ground, as seen from the view.</summary>
+    private void Push(InputState input, Vector3 direction, float push)
+    {
+        var view = this.view!.View!;
+        var forward = Flat(view.Forward);
+        var right = Flat(view.Right);
+        if (forward == Vector3.Zero || right == Vector3.Zero)
+        {
+            forward = Vector3.UnitZ;
+            right = Vector3.UnitX;
+        }
+        forward = Vector3.Normalize(forward);
+        right = Vector3.Normalize(right);
+        var s = new Vector2(Vector3.Dot(direction, right), Vector3.Dot(direction, forward));
+        if (s.LengthSquared() > 1e-6f) s = Vector2.Normalize(s) * push;
+        Hold(input, s);
+    }
+
+    private void Hold(InputState input, Vector2 s)
+    {
+        stick = s;
+        input.SetVirtualAxis(InputState.Horizontal, s.X);
+        input.SetVirtualAxis(InputState.Vertical, s.Y);
+    }
+
+    /// <summary>Taps a shown control at its centre (down now, up the next frame); false while the last tap is recent.</summary>
+    private bool Tap(InputState input, ScenarioControl control)
+    {
+        if (sinceTap < TapGap || pointerDown || holdLeft > 0f) return false;
+        pointer = ControlSearch.Centre(control);
+        input.SetPointer(pointer, true);
+        pointerDown = true;
+        sinceTap = 0f;
+        return true;
+    }
+
+    /// <summary>Holds a shown control down for <paramref name="seconds"/> (the fire button); false while a press is recent.</summary>
+    private bool Press(InputState input, ScenarioControl control, float seconds)
+    {
+        if (!Tap(input, control)) return false;
+        holdLeft = seconds;
+        return true;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static string SecondsText(double value) => value.ToString("0.#", CultureInfo.InvariantCulture);
+}
