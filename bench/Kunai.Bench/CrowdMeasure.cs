@@ -29,7 +29,7 @@ internal static class CrowdMeasure
     public static int Run(string[] args)
     {
         var total = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 128;
-        MainMenuController.selectedLevel = 2;
+        MainMenuController.selectedLevel = 1;
         var runtime = GameSetup.CreateRuntime(new MemoryPreferenceStore(), new RecordingPlatform());
         runtime.WarmsCodeOnLoad = true;
         runtime.Scenes.AddExtra(new Crowd(Math.Max(0, total - StealthYard.Enemies)));
@@ -80,7 +80,7 @@ internal static class CrowdMeasure
 
         public void Build(Scene scene)
         {
-            new StoryScene().Build(scene);
+            StoryScene.StealthYard().Build(scene);
             var side = (int)MathF.Ceiling(MathF.Sqrt(sleepers + 40));
             var placed = 0;
             for (var row = 0; row < side && placed < sleepers; row++)

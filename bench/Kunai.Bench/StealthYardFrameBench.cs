@@ -1,3 +1,4 @@
+using Kunai.Game.Scenes.Story;
 using BenchmarkDotNet.Attributes;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Storage;
@@ -26,7 +27,7 @@ public class StealthYardFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        MainMenuController.selectedLevel = 2;
+        MainMenuController.selectedLevel = 1;
         runtime = GameSetup.CreateRuntime(new MemoryPreferenceStore(), new RecordingPlatform());
         runtime.WarmsCodeOnLoad = true;
         StartInPlay();
@@ -46,7 +47,7 @@ public class StealthYardFrameBench
     private void StartInPlay()
     {
         runtime.Time.TimeScale = 1f;
-        runtime.Scenes.LoadImmediately("1");
+        runtime.Scenes.LoadImmediately(StoryScene.StealthYardScene);
         for (var i = 0; i < 10; i++) runtime.Tick(Frame);
         // The guards shoot and punch for real: a ninja who cannot fall keeps the world running.
         runtime.Scenes.FindComponent<ThirdPersonCharacter>()!.CurrentHealth = float.MaxValue;

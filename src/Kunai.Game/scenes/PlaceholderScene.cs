@@ -54,18 +54,22 @@ public sealed class PlaceholderScene(string name, string title, params (string L
 
     private static void AddMissionButton(Entity canvas, MissionDoor door, string text, int mission, int index, int count)
     {
-        const float width = 260f;
-        const float gap = 24f;
-        var left = -(count * width + (count - 1) * gap) / 2f + width / 2f;
+        // Up to four in a row; more go in two rows of half each, narrower, so ten fit the screen's width.
+        var perRow = count <= 4 ? count : (count + 1) / 2;
+        var width = count <= 4 ? 260f : 188f;
+        const float gap = 12f;
+        var row = index / perRow;
+        var column = index % perRow;
+        var left = -(perRow * width + (perRow - 1) * gap) / 2f + width / 2f;
         var button = canvas.CreateChild("Mission" + mission + "Button");
         var image = button.AddComponent<Image>();
         image.Sprite = SpriteLibrary.RoundedRect;
         image.Color = new Color(0.78f, 0.12f, 0.14f, 0.92f);
-        image.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(width, 64f), new Vector2(left + index * (width + gap), -60f));
+        image.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(width, 64f), new Vector2(left + column * (width + gap), -60f - row * (64f + gap)));
         button.AddComponent<Button>().OnClick.Add(door, nameof(MissionDoor.Play), mission);
         var label = button.CreateChild("Mission" + mission + "Label").AddComponent<Label>();
         label.Text = text;
-        label.FontSize = 24f;
+        label.FontSize = count <= 4 ? 24f : 18f;
         label.Bold = true;
         label.Alignment = TextAlign.Center;
         label.RectTransform.Stretch();

@@ -311,7 +311,9 @@ public sealed class UIController : Component, IFrameUpdate
         LevelEvent(AnalyticsEvents.LevelDesignEvents, AnalyticsEvents.RestartClicked);
         HiddingBanner();
         PlayButtonSound();
-        Scenes.Load(Scene.BuildIndex);
+        // A developer scene (a yard played by name) is outside the build list: it plays again by its name.
+        if (Scene.BuildIndex >= 0) Scenes.Load(Scene.BuildIndex);
+        else Scenes.Load(Scene.Name);
     }
 
     /// <summary>Back to the main menu: ends try-outs and uses up the mission's single play.</summary>

@@ -33,18 +33,17 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("2", "Mission2", false)]
-    [InlineData("7", "Mission1", true)]
+    [InlineData("10", "Mission10", false)]
     public void the_mission_option_hands_its_mission_to_the_story_scene(string mission, string playing, bool missing)
     {
         using var folder = new TempFolder();
         // A story without a mission line of its own plays what the command line chose. (The other missions'
         // groups are not built at all: StoryBuildTests holds that.)
-        var story = folder.Write("which.scenario", $"# which yard the story scene set up\nwait 0.1\nexpect active {playing}\n");
+        var story = folder.Write("which.scenario", $"# which mission the story scene set up\nwait 0.1\nexpect active {playing}\n");
         var log = folder.File("kunai.log");
         var result = GameProcess.Run(RunLimit, "--headless", "--scenario", story, "--scene", "1", "--mission", mission, "--prefs", folder.File("prefs"), "--log", log);
 
         Assert.True(result.ExitCode == 0, result.Output);
-        // The story scene has no seventh mission yet: it says so and sets up the first.
         Assert.Equal(missing, File.ReadAllText(log).Contains($"Mission {mission} is not in this scene"));
     }
 

@@ -23,7 +23,7 @@ public class StealthButtonTests
         {
             var runtime = GameSetup.CreateRuntime(new MemoryPreferenceStore(), new RecordingPlatform());
             runtime.RethrowComponentErrors = true;
-            runtime.Scenes.LoadImmediately(GameSetup.StoryScene);
+            runtime.Scenes.LoadImmediately(Kunai.Game.Scenes.Story.StoryScene.TrainingYardScene);
             var loop = new HeadlessLoop(runtime);
             loop.RunFrames(2);
             var ninja = runtime.Scenes.Find("Ninja")!;

@@ -7,15 +7,15 @@ using Kunai.Platform.Characters;
 
 namespace Kunai.Game.Tests.Story;
 
-/// <summary>The real story scene with the stealth yard set up, as the mission selection starts it.</summary>
+/// <summary>The stealth yard's developer scene: the story scene's builder with the yard as its one mission.</summary>
 public sealed class StealthYardFixture
 {
     public StealthYardFixture()
     {
-        MainMenuController.selectedLevel = 2;
+        MainMenuController.selectedLevel = 1;
         Runtime = GameSetup.CreateRuntime(new MemoryPreferenceStore(), new RecordingPlatform());
         Runtime.RethrowComponentErrors = true;
-        Runtime.Scenes.LoadImmediately(GameSetup.StoryScene);
+        Runtime.Scenes.LoadImmediately(Kunai.Game.Scenes.Story.StoryScene.StealthYardScene);
         Loop = new HeadlessLoop(Runtime);
         Loop.RunFrames(2);
     }

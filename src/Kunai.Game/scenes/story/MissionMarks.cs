@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kunai.Game.Scenes.World;
 
 namespace Kunai.Game.Scenes.Story;
 
@@ -8,9 +7,5 @@ public static class MissionMarks
 {
     public readonly record struct Mark(int Mission, string Title, Vector3 Start, Vector3 Target);
 
-    public static readonly Mark[] All =
-    {
-        new(1, TestRange.Title, WorldPlaces.Yard, WorldPlaces.Yard + new Vector3(0f, 0f, 20f)),
-        new(2, StealthYard.Title, WorldPlaces.Yard, WorldPlaces.Yard + new Vector3(-18f, 0f, 42f)),
-    };
+    public static readonly Mark[] All = StoryMissions.All.Select((m, i) => new Mark(i + 1, m.Title, m.Start, m.Target)).ToArray();
 }

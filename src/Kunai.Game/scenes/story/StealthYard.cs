@@ -93,20 +93,23 @@ public static class StealthYard
         return root;
     }
 
-    private static void Partner(Entity enemy, Entity partner)
+    /// <summary>A hit on <paramref name="enemy"/> sets <paramref name="partner"/> on the ninja once he is killed.</summary>
+    public static void Partner(Entity enemy, Entity partner)
     {
         var ai = enemy.GetComponent<EnemyAI>()!;
         ai.partners.Add(partner);
         ai.alertPartnersAfter = AlertPartnersAfter.Killed;
     }
 
-    private static Entity Place(Entity root, Entity figure)
+    /// <summary>Moves a figure built at the scene's top into the mission's group, where it stands.</summary>
+    public static Entity Place(Entity root, Entity figure)
     {
         figure.Transform.SetParent(root.Transform, keepWorld: true);
         return figure;
     }
 
-    private static void Patrol(Entity root, Entity walker, bool repeat, int? stopAt, params Vector3[] points)
+    /// <summary>A patrol through its points at the patrols' gait, once or round; <paramref name="stopAt"/> is where it may stop.</summary>
+    public static RunCirclesNavMesh Patrol(Entity root, Entity walker, bool repeat, int? stopAt, params Vector3[] points)
     {
         var mover = walker.AddComponent<RunCirclesNavMesh>();
         mover.speed = PatrolGait;
@@ -116,6 +119,7 @@ public static class StealthYard
         mover.nma = walker.GetComponent<NavAgent>();
         mover.aicc = walker.GetComponent<AgentSteering>();
         for (var i = 0; i < points.Length; i++) mover.waypoint.Add(root.CreateChild($"{walker.Name}Point{i}", points[i]));
+        return mover;
     }
 
     private static void Wall(Entity root, Vector3 centre, Vector3 size) => YardWall.Build(root, centre, size, WallColor);

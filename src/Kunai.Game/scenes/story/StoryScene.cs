@@ -14,20 +14,47 @@ namespace Kunai.Game.Scenes.Story;
 
 /// <summary>
 /// The story scene ("Level01_Lighthouse 01"): one world holding the chosen mission's group (only that one is
-/// built), the ninja, the mission's controller, the in-level screen and the level setup that switches it on.
+/// built), the ninja, the mission's controller, the in-level screen and the level setup that switches it on. The
+/// same builder with another list of missions makes the developer scenes that play one yard each.
 /// </summary>
 public sealed class StoryScene : ISceneBuilder
 {
-    /// <summary>Missions the story scene holds so far: the training yard and the stealth yard.</summary>
-    public const int MissionCount = 2;
+    /// <summary>Missions the story scene holds.</summary>
+    public const int MissionCount = 10;
 
-    public string Name => GameSetup.StoryScene;
+    private readonly StoryMission[] missions;
+
+    /// <summary>The story scene of the ten missions.</summary>
+    public StoryScene() : this(GameSetup.StoryScene, StoryMissions.All)
+    {
+    }
+
+    public StoryScene(string name, params StoryMission[] missions)
+    {
+        Name = name;
+        this.missions = missions;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The training yard, the first missions' old ground, as a developer scene by name.</summary>
+    public static StoryScene TrainingYard() => new(TrainingYardScene, new TrainingYardMission());
+
+    /// <summary>The stealth yard as a developer scene by name.</summary>
+    public static StoryScene StealthYard() => new(StealthYardScene, new StealthYardMission());
+
+    public const string TrainingYardScene = "TrainingYard";
+    public const string StealthYardScene = "StealthYard";
 
     public void Build(Scene scene)
     {
         // The level setup wakes first, so the selected mission is on before the ninja and the guards wake.
         var levels = scene.CreateEntity("LevelsManager").AddComponent<LevelsManager>();
         scene.CreateEntity("AdsManager").AddComponent<AdsManager>();
+
+        // Only the mission that will play is built: the others would cost their build and wait switched off.
+        var chosen = LevelsManager.MissionIndex(MainMenuController.selectedLevel, missions.Length);
+        var mission = missions[chosen];
 
         var sun = scene.CreateEntity("Directional Light");
         sun.AddComponent<DirectionalLight>();
@@ -43,16 +70,18 @@ public sealed class StoryScene : ISceneBuilder
         playerCamera.CullingMask &= ~Layers.Mask(Layers.Radar);
         // The opening turns the ninja's view on when the picture fades in.
         playerCamera.Enabled = false;
-        // The missions played so far are by day; the yard of both stands on the flat ground south of town.
-        CoastWorld.Build(scene, WorldLook.Day, sun, playerCamera);
+        CoastWorld.Build(scene, mission.Look, sun, playerCamera);
         camera.AddComponent<CaptureScreen>();
-        var ninja = NinjaBuilder.Build(scene, Vector3.Zero, 0f);
+        var terrain = new CoastTerrain(WorldPlan.DefaultSeed);
+        var start = new Vector3(mission.Start.X, terrain.Height(mission.Start.X, mission.Start.Z), mission.Start.Z);
+        var ninja = NinjaBuilder.Build(scene, start, mission.StartYaw);
         var view = camera.AddComponent<ThirdPersonCamera>();
         view.Target = ninja.Entity.Transform;
         ninja.Locomotion.ViewTransform = camera.Transform;
 
         var ui = scene.CreateEntity("UIController").AddComponent<UIController>();
         var (opening, caught) = StoryHud.Build(scene, ninja, ui);
+        var canvas = scene.Roots.First(r => r.Name == "Canvas");
 
         var manager = scene.CreateEntity("GameManager").AddComponent<GameManager>();
         manager.player = ninja.Entity;
@@ -60,24 +89,34 @@ public sealed class StoryScene : ISceneBuilder
         manager.directional_Light = sun;
         manager.player_Cam = camera;
         var cutScene = manager.Entity.AddComponent<CutSceneManager_New>();
-        StoryPanels.CutScene(scene, scene.Roots.First(r => r.Name == "Canvas"), ui, cutScene,
-            (new Vector3(0f, 14f, -14f), new Vector3(0f, 0f, 18f), "A camera and the lookouts watch every path of the stealth yard.", "Stay out of their sight."),
-            (new Vector3(-16f, 7f, 46f), new Vector3(6f, 0f, 34f), "At the far end, the gunman and his partner hold the gate.", "Strike unseen."));
+        if (mission.HasCutScene) StoryPanels.CutScene(scene, canvas, ui, cutScene, mission.CutShots);
 
-        // Only the mission that will play is built: the others would cost their build and wait switched off.
-        var chosen = LevelsManager.MissionIndex(MainMenuController.selectedLevel, MissionCount);
-        var missions = new Entity?[MissionCount];
-        missions[chosen] = chosen == 0
-            ? Mission(TestRange.Build(scene, camera.Transform), manager, navigation, TestRange.Enemies, TestRange.CashGoal, WorldPlaces.Yard + new Vector3(-22f, 0f, -14f), WorldPlaces.Yard + new Vector3(22f, 0f, 30f))
-            : Mission(StealthYard.Build(scene, camera.Transform, caught), manager, navigation, StealthYard.Enemies, 0f, WorldPlaces.Yard + new Vector3(-26f, 0f, -12f), WorldPlaces.Yard + new Vector3(26f, 0f, 50f));
-        levels.levels = missions;
-        levels.briefs = StoryPanels.Briefs(ui, TestRange.Brief, StealthYard.Brief);
-        levels.cutScenes = new[] { false, true };
-        levels.levelTexts = new[] { TestRange.Title, StealthYard.Title };
+        var context = new MissionContext
+        {
+            Scene = scene,
+            Camera = camera.Transform,
+            Caught = caught,
+            Manager = manager,
+            Ui = ui,
+            Ninja = ninja,
+            Canvas = canvas,
+            Navigation = navigation,
+            Terrain = terrain,
+        };
+        var groups = new Entity?[missions.Length];
+        groups[chosen] = Mission(mission.Build(context), manager, navigation, mission.Enemies, mission.CashGoal, mission.AreaMin, mission.AreaMax);
+        levels.levels = groups;
+        levels.briefs = StoryPanels.Briefs(ui, missions.Select(m => m.Brief).ToArray());
+        levels.cutScenes = missions.Select(m => m.HasCutScene).ToArray();
+        levels.levelTexts = missions.Select(m => m.Title).ToArray();
         levels.levelInitialText = opening;
         levels.ninja = ninja.Entity.Transform;
         levels.positions = new Transform?[missions.Length];
-        levels.stealthCounts = new[] { 2, 2 };
+        var pose = scene.CreateEntity("StartPoint" + (chosen + 1));
+        pose.Transform.Position = start;
+        pose.Transform.LocalEulerAngles = new Vector3(0f, mission.StartYaw, 0f);
+        levels.positions[chosen] = pose.Transform;
+        levels.stealthCounts = missions.Select(m => m.StealthCount).ToArray();
     }
 
     /// <summary>

@@ -55,7 +55,8 @@ public static class TestRange
 
     private static void Wall(Entity root, Vector3 centre, Vector3 size) => YardWall.Build(root, centre, size, WallColor);
 
-    private static void Cash(Entity root, string name, Vector3 position, float amount)
+    /// <summary>A spinning bill that pays <paramref name="amount"/> when the ninja walks into it.</summary>
+    public static Entity Cash(Entity root, string name, Vector3 position, float amount)
     {
         var cash = root.CreateChild(name, position + new Vector3(0f, 0.6f, 0f));
         var volume = cash.AddComponent<SphereCollider>();
@@ -74,6 +75,7 @@ public static class TestRange
         spin.Duration = 2f;
         spin.Loop = TweenLoop.Loop;
         spin.PlayOnStart = true;
+        return cash;
     }
 
     private static void SpikePit(Entity root, Vector3 position)
@@ -105,7 +107,8 @@ public static class TestRange
         return builder.Build();
     });
 
-    private static void Pond(Entity root, Vector3 centre, Vector2 size)
+    /// <summary>Water to swim in: a body tagged "Water" whose enter and exit start and end the swim.</summary>
+    public static Entity Pond(Entity root, Vector3 centre, Vector2 size)
     {
         var pond = root.CreateChild("Pond", centre + new Vector3(0f, 0.05f, 0f));
         pond.Tag = "Water";
@@ -115,6 +118,7 @@ public static class TestRange
         water.Surface = MeshSurface.Water;
         water.Offset = new Vector3(0f, 0.06f, 0f);
         water.CastShadows = false;
+        return pond;
     }
 
     private static void Gate(Entity root, Vector3 position)
@@ -130,9 +134,10 @@ public static class TestRange
         }
     }
 
-    private static void Crate(Entity root, Vector3 position)
+    /// <summary>A crate the baton breaks in three blows into planks.</summary>
+    public static Entity Crate(Entity root, Vector3 position, string name = "TrainingCrate")
     {
-        var crate = root.CreateChild("TrainingCrate", position + new Vector3(0f, 0.6f, 0f));
+        var crate = root.CreateChild(name, position + new Vector3(0f, 0.6f, 0f));
         var volume = crate.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(1.5f, 1.4f, 1.5f);
@@ -163,5 +168,6 @@ public static class TestRange
 
         prop.enabledObjects = new[] { broken };
         prop.disabledObjects = new[] { intact };
+        return crate;
     }
 }

@@ -46,9 +46,16 @@ public static class YardAids
         }
     }
 
-    private static void Notice(Entity yard, Entity canvas)
+    private static void Notice(Entity yard, Entity canvas) =>
+        Popup(yard, canvas, "NoticePopup", "NoticeZone", NoticeCenter, new Vector3(3f, 2f, 4f), NoticePages, stopTime: false);
+
+    /// <summary>
+    /// A trigger zone that opens a paged popup typing itself out, with Next and Close: unless <paramref name="stopTime"/>
+    /// is set, the world stands still while it is open. Missions use the same popups as the yard.
+    /// </summary>
+    public static TriggerActionScript_Old Popup(Entity parent, Entity canvas, string popupName, string zoneName, Vector3 center, Vector3 size, string[] pages, bool stopTime)
     {
-        var popup = canvas.CreateChild("NoticePopup");
+        var popup = canvas.CreateChild(popupName);
         var back = popup.AddComponent<Image>();
         back.Sprite = SpriteLibrary.RoundedRect;
         back.Color = new Color(0.06f, 0.07f, 0.1f, 0.92f);
@@ -61,19 +68,22 @@ public static class YardAids
         text.Alignment = TextAlign.Center;
         text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(480f, 110f), new Vector2(0f, 20f));
         var typist = text.Entity.AddComponent<AutoType>();
-        typist.story = NoticePages[0];
+        typist.story = pages[0];
 
-        var trigger = yard.CreateChild("NoticeZone", NoticeCenter);
+        var trigger = parent.CreateChild(zoneName, center);
         var volume = trigger.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(3f, 2f, 4f);
+        volume.Size = size;
         var script = trigger.AddComponent<TriggerActionScript_Old>();
         script.activatorTags.Add("Player");
         script.enableObjects = new Entity?[] { popup };
         script.PointUI = popup;
-        script.PointText = NoticePages;
+        script.PointText = pages;
+        script.stopTime = stopTime;
 
-        PopupButton(popup, PopupPages.NextName, "Next", new Vector2(-90f, -20f)).OnClick.Add(script, nameof(TriggerActionScript_Old.UpdatePointText));
+        var next = PopupButton(popup, PopupPages.NextName, "Next", new Vector2(-90f, -20f));
+        next.OnClick.Add(script, nameof(TriggerActionScript_Old.UpdatePointText));
+        if (pages.Length < 2) next.Entity.SetActive(false);
         PopupButton(popup, "Close", "Close", new Vector2(90f, -20f)).OnClick.Add(closer, nameof(StoryPopup.Close));
         var ok = popup.CreateChild(AutoType.OkName).AddComponent<Image>();
         ok.Sprite = SpriteLibrary.Circle;
@@ -81,6 +91,7 @@ public static class YardAids
         ok.RaycastTarget = false;
         ok.RectTransform.Place(new Vector2(1f, 0f), new Vector2(22f), new Vector2(-14f, 14f));
         popup.SetActive(false);
+        return script;
     }
 
     private static Button PopupButton(Entity popup, string name, string caption, Vector2 offset)
@@ -110,7 +121,7 @@ public static class YardAids
         return post;
     }
 
-    private static void RadarOn(Scene scene, Entity ninja, Entity?[] targets, Entity canvas)
+    public static void RadarOn(Scene scene, Entity ninja, Entity?[] targets, Entity canvas)
     {
         var marker = scene.Runtime.Scenes.CreateTemplate("RadarMarker");
         var dot = marker.CreateChild(Radar.SpriteName, new Vector3(0f, 6f, 0f)).AddComponent<MeshRenderer>();
@@ -142,7 +153,7 @@ public static class YardAids
         picture.Area = new ScreenRect(0.02f, 0.1f, 0.14f, 0.25f);
     }
 
-    private static void Arrow(Entity ninja, Transform target)
+    public static void Arrow(Entity ninja, Transform target)
     {
         var arrow = ninja.CreateChild("ObjectiveArrow", new Vector3(0f, 2.4f, 0f));
         var builder = new MeshBuilder();

@@ -12,8 +12,9 @@ public class StoryBuildTests
     [Theory]
     [InlineData(1, "Mission1", "Mission2", 1)]
     [InlineData(2, "Mission2", "Mission1", 2)]
+    [InlineData(10, "Mission10", "Mission1", 10)]
     [InlineData(0, "Mission1", "Mission2", 1)]
-    [InlineData(7, "Mission1", "Mission2", 1)]
+    [InlineData(11, "Mission1", "Mission10", 1)]
     public void only_the_group_of_the_mission_that_plays_is_built(int chosen, string built, string notBuilt, int plays)
     {
         MainMenuController.selectedLevel = chosen;

@@ -19,10 +19,11 @@ public class StoryCameraTests
 
     private static (Runtime Runtime, HeadlessLoop Loop) Mission(int mission)
     {
-        MainMenuController.selectedLevel = mission;
+        // The yards play in their developer scenes: 1 the training yard, 2 the stealth yard.
+        MainMenuController.selectedLevel = 1;
         var runtime = GameSetup.CreateRuntime(new MemoryPreferenceStore(), new RecordingPlatform());
         runtime.RethrowComponentErrors = true;
-        runtime.Scenes.LoadImmediately(GameSetup.StoryScene);
+        runtime.Scenes.LoadImmediately(mission == 1 ? Kunai.Game.Scenes.Story.StoryScene.TrainingYardScene : Kunai.Game.Scenes.Story.StoryScene.StealthYardScene);
         var loop = new HeadlessLoop(runtime);
         loop.RunFrames(2);
         return (runtime, loop);

@@ -15,12 +15,12 @@ public class YardWallTests
     [Fact]
     public void a_blade_thrown_at_a_corridor_wall_stops_there_and_sight_lines_meet_the_wall_itself()
     {
-        MainMenuController.selectedLevel = 2;
+        MainMenuController.selectedLevel = 1;
         try
         {
             var runtime = GameSetup.CreateRuntime(new MemoryPreferenceStore(), new RecordingPlatform());
             runtime.RethrowComponentErrors = true;
-            runtime.Scenes.LoadImmediately(GameSetup.StoryScene);
+            runtime.Scenes.LoadImmediately(Kunai.Game.Scenes.Story.StoryScene.StealthYardScene);
             var loop = new HeadlessLoop(runtime);
             loop.RunFrames(2);
             var ninja = runtime.Scenes.Find("Ninja")!;

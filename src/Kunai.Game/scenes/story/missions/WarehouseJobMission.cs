@@ -1,0 +1,25 @@
+using System.Numerics;
+using Kunai.Engine.Scenes;
+using Kunai.Game.Scenes.World;
+
+namespace Kunai.Game.Scenes.Story.Missions;
+
+/// <summary>Mission 9, the warehouse job.</summary>
+public sealed class WarehouseJobMission : StoryMission
+{
+    public override string Title => "The warehouse job";
+    public override string Brief => "Rob the warehouse.";
+    public override int Enemies => 4;
+    public override Vector3 Start => WorldPlaces.Harbour + new Vector3(-30f, 0f, -30f);
+    public override float StartYaw => 0f;
+    public override Vector3 Target => MissionKit.Ahead(Start, StartYaw, 20f);
+    public override Vector3 AreaMin => Start + new Vector3(-30f, 0f, -30f);
+    public override Vector3 AreaMax => Start + new Vector3(30f, 0f, 30f);
+
+    public override Entity Build(MissionContext context)
+    {
+        var root = context.Scene.CreateEntity("Mission9");
+        for (var i = 0; i < Enemies; i++) MissionKit.Guard(context, root, "Guard" + (i + 1), MissionKit.Ahead(Start, StartYaw, 8f + 3f * i), StartYaw + 180f);
+        return root;
+    }
+}
