@@ -46,6 +46,13 @@ public sealed class AutoplayBot : IAutoplayBot
     /// <summary>Seconds after a throw before the bot reads whether it landed: the throw's own 2 s and the flight.</summary>
     private const float ThrowSettle = 2.6f;
 
+    /// <summary>Seconds on one enemy, all tactics together, before the bot leaves him for a while and tries another.</summary>
+    private const float ChasePatience = 45f;
+    private const float ShelfSeconds = 30f;
+
+    /// <summary>Metres below his starting ground past which the ninja has fallen out of the world.</summary>
+    private const float FallenOut = 30f;
+
     /// <summary>Seconds between path queries.</summary>
     private const float RepathSeconds = 0.4f;
 
@@ -60,7 +67,20 @@ public sealed class AutoplayBot : IAutoplayBot
     {
         "PlayerScript.", "CharacterLocomotion.", "UIController.PauseGame", "UIController.GoToMainMenu", "UIController.Restart",
         "UIController.LoadNextLevel", "UIController.IconClick", "UIController.ChangeDriveInput", "RewardedAdsManager.",
+        "AxisButton.", "CarDoorButton.", "SteeringWheel.",
     };
+
+    /// <summary>The keys of the car's pedals and steering (and of the raft's stick), held as a player holds them.</summary>
+    private static readonly Key[] DriveKeys = { Key.W, Key.A, Key.D, Key.S };
+
+    /// <summary>Degrees off the way to go within which the bot drives straight on.</summary>
+    private const float SteerDeadBand = 8f;
+
+    /// <summary>Beyond this distance to the enemy in hand, a ride offered is taken.</summary>
+    private const float RideReach = 40f;
+
+    /// <summary>How near an enemy in sight must be for the bot to get out of the car at a stop.</summary>
+    private const float AlightReach = 25f;
 
     private readonly List<Vector3> corners = new();
     private AutoplayView? view;
@@ -69,6 +89,8 @@ public sealed class AutoplayBot : IAutoplayBot
     private float holdLeft;
     private float sinceTap = float.MaxValue;
     private Vector2 stick;
+    private readonly bool[] keysDown = new bool[DriveKeys.Length];
+    private float stopped;
     private SeenEnemy? target;
     private Vector3 goal;
     private float sincePath = float.MaxValue;
@@ -79,6 +101,7 @@ public sealed class AutoplayBot : IAutoplayBot
     private float sidestep;
     private Vector3 sidestepDirection;
     private bool wantCrouch;
+    private float startHeight;
 
     /// <summary>Seconds of play since the bot took over (the game's clock, as the player lives it).</summary>
     public double Seconds { get; private set; }
@@ -105,7 +128,9 @@ public sealed class AutoplayBot : IAutoplayBot
         Completed = false;
         target = null;
         Doing = "starting";
-        return view.Open();
+        var refusal = view.Open();
+        startHeight = view.Ninja?.Position.Y ?? 0f;
+        return refusal;
     }
 
     public bool BeforeFrame(Runtime runtime)
@@ -144,6 +169,14 @@ public sealed class AutoplayBot : IAutoplayBot
             Hold(input, Vector2.Zero);
             return true;
         }
+        if (v.Ninja is { } ninja && ninja.Position.Y < startHeight - FallenOut)
+        {
+            var p = ninja.Position;
+            Failure = string.Create(CultureInfo.InvariantCulture,
+                $"the ninja fell through the ground near ({p.X:0.#}, {p.Z:0.#}) and the mission cannot end; seen after {Seconds:0.#} s while {Doing}");
+            Hold(input, Vector2.Zero);
+            return true;
+        }
         if (ClosePanel(input)) return false;
         Play(input, dt);
         return false;
@@ -152,6 +185,7 @@ public sealed class AutoplayBot : IAutoplayBot
     public void End(Runtime runtime)
     {
         var input = runtime.Input;
+        ReleaseKeys(input);
         Hold(input, Vector2.Zero);
         if (pointerDown) input.SetPointer(pointer, false);
         pointerDown = false;
@@ -173,8 +207,6 @@ public sealed class AutoplayBot : IAutoplayBot
 
     private static bool IsPlayControl(ScenarioControl control)
     {
-        // The car's and raft's door buttons are play: the bot boards when it means to.
-        if (control.Entity.Name is "EnterCarDoor_UI" or "ExitCarDoor_UI" or "SteerLeft" or "SteerRight") return true;
         foreach (var binding in control.Calls.Bindings)
         {
             foreach (var call in PlayCalls)
@@ -190,6 +222,12 @@ public sealed class AutoplayBot : IAutoplayBot
         var v = view!;
         if (v.Ninja is null || v.Character is null) return;
         var me = v.Ninja.Position;
+        if (Riding())
+        {
+            Drive(input, me, dt);
+            return;
+        }
+        ReleaseKeys(input);
         KeepCrouch(input);
 
         // A take-down offered is taken: the button only shows with a target in reach.
@@ -213,12 +251,30 @@ public sealed class AutoplayBot : IAutoplayBot
         }
 
         target = Choose(me);
+        if (v.ControlNamed("EnterCarDoor_UI") is { } ride && (target is null || Flat(target.Position - me).Length() > RideReach))
+        {
+            // A ride offered with the enemies far off: a player would take it.
+            Hold(input, Vector2.Zero);
+            Say("boarding");
+            Tap(input, ride);
+            return;
+        }
         if (target is null)
         {
             FollowArrow(input, me, dt);
             return;
         }
         target.TargetedSeconds += dt;
+        target.ChasedSeconds += dt;
+        if (target.ChasedSeconds > ChasePatience)
+        {
+            // Out of reach from here, or not hurt by anything the bot has: another first, then him again.
+            Say($"leaving {target.Figure.Name} for now");
+            target.ChasedSeconds = 0f;
+            target.ShelvedUntil = Seconds + ShelfSeconds;
+            target = null;
+            return;
+        }
         var distance = Flat(target.Position - me).Length();
         if (target.Tactic != Tactic.Gun && v.Control("PlayerScript.Firing") is not null && v.Control("PlayerScript.Equip_Unequip_Gun") is { } holster)
         {
@@ -252,6 +308,7 @@ public sealed class AutoplayBot : IAutoplayBot
         var bestDistance = float.MaxValue;
         foreach (var enemy in enemies)
         {
+            if (enemy.ShelvedUntil > Seconds) continue;
             var d = Flat(enemy.Position - me).Length();
             if (d >= bestDistance) continue;
             best = enemy;
@@ -310,11 +367,11 @@ public sealed class AutoplayBot : IAutoplayBot
                 return;
             }
         }
-        var clear = view!.Navigation?.IsStraightPathClear(me, t.Position) ?? true;
-        var safe = !view.InWedge(me, VisionKind.Fatal);
+        var clear = LineClear(me, t.Position);
+        var safe = !view!.InWedge(me, VisionKind.Fatal);
         if (distance <= BladeReach && clear && safe)
         {
-            Say($"throwing blades at {t.Figure.Name} ({SecondsText(distance)} m)");
+            Say($"throwing blades at {t.Figure.Name} ({SecondsText(distance)} m{Rise(me, t)})");
             if (!Face(input, t.Position)) return;
             if (view.Control("PlayerScript.ThrowBladesStart") is { } blades && Tap(input, blades))
             {
@@ -337,7 +394,7 @@ public sealed class AutoplayBot : IAutoplayBot
             Walk(input, me, t.Position, Run, dt);
             return;
         }
-        Say($"fighting {t.Figure.Name}");
+        Say($"fighting {t.Figure.Name} ({SecondsText(distance)} m{Rise(me, t)})");
         if (t.Health < t.HealthBeforeAttack - 1e-3f || t.HealthBeforeAttack < 0f)
         {
             t.HealthBeforeAttack = t.Health;
@@ -369,8 +426,8 @@ public sealed class AutoplayBot : IAutoplayBot
                 return;
             }
         }
-        var clear = view!.Navigation?.IsStraightPathClear(me, t.Position) ?? true;
-        if (distance > GunReach || !clear || view.InWedge(me, VisionKind.Fatal))
+        var clear = LineClear(me, t.Position);
+        if (distance > GunReach || !clear || view!.InWedge(me, VisionKind.Fatal))
         {
             Say($"finding a spot to shoot {t.Figure.Name} from ({SecondsText(distance)} m)");
             Walk(input, me, ThrowingSpot(me, t.Position), Run, dt);
@@ -386,9 +443,76 @@ public sealed class AutoplayBot : IAutoplayBot
             }
             return;
         }
-        Say($"shooting {t.Figure.Name} ({SecondsText(distance)} m)");
+        Say($"shooting {t.Figure.Name} ({SecondsText(distance)} m{Rise(me, t)})");
         if (!Face(input, t.Position)) return;
         if (Press(input, fire, BurstSeconds)) t.HealthBeforeAttack = t.Health;
+    }
+
+    /// <summary>In a car or on a raft: its controls show instead of the ninja's.</summary>
+    private bool Riding() => view!.ControlNamed("Gas") is not null || view.ControlNamed("ExitCarDoor_UI") is not null || view.ControlNamed("RaftStick") is not null;
+
+    /// <summary>
+    /// Drives by the pedal and steering keys towards the nearest enemy in sight (a car runs guards over), else where
+    /// the objective arrow points; gets out at a stop that offers it with an enemy near or the ride come to a halt.
+    /// </summary>
+    private void Drive(InputState input, Vector3 me, float dt)
+    {
+        var v = view!;
+        Hold(input, Vector2.Zero);
+        SeenEnemy? nearest = null;
+        var nearestDistance = float.MaxValue;
+        foreach (var enemy in v.Enemies)
+        {
+            var d = Flat(enemy.Position - me).Length();
+            if (d < nearestDistance && enemy.ShelvedUntil <= Seconds)
+            {
+                nearest = enemy;
+                nearestDistance = d;
+            }
+        }
+        var moving = Flat(v.Ninja!.Position - progressMark).Length() > 0.05f;
+        progressMark = v.Ninja.Position;
+        stopped = moving ? 0f : stopped + dt;
+        if (v.ControlNamed("ExitCarDoor_UI") is { } exit && (nearestDistance < AlightReach || stopped > 3f || v.ArrowDirection is null))
+        {
+            ReleaseKeys(input);
+            Say("getting out");
+            Tap(input, exit);
+            return;
+        }
+        Vector3? way = nearest is not null && nearestDistance < 60f ? Vector3.Normalize(Flat(nearest.Position - me)) : v.ArrowDirection;
+        if (way is not { } go)
+        {
+            Say("riding, with nowhere to go");
+            ReleaseKeys(input);
+            return;
+        }
+        Say(nearest is not null && nearestDistance < 60f ? $"driving at {nearest.Figure.Name}" : "driving where the objective arrow points");
+        var forward = Flat(v.Ninja.Forward);
+        var right = Flat(v.Ninja.Right);
+        var off = forward == Vector3.Zero ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(forward), go), -1f, 1f)) * 180f / MathF.PI;
+        var toRight = Vector3.Dot(right, go) > 0f;
+        SetKeys(input, gas: off < 120f || stopped > 1.5f, left: off > SteerDeadBand && !toRight, right: off > SteerDeadBand && toRight, reverse: off >= 120f && stopped <= 1.5f);
+    }
+
+    private void SetKeys(InputState input, bool gas, bool left, bool right, bool reverse)
+    {
+        var wanted = new[] { gas && !reverse, left, right, reverse };
+        for (var i = 0; i < DriveKeys.Length; i++)
+        {
+            keysDown[i] = wanted[i];
+            input.SetKey(DriveKeys[i], wanted[i]);
+        }
+    }
+
+    private void ReleaseKeys(InputState input)
+    {
+        for (var i = 0; i < DriveKeys.Length; i++)
+        {
+            if (!keysDown[i]) continue;
+            keysDown[i] = false;
+            input.SetKey(DriveKeys[i], false);
+        }
     }
 
     /// <summary>With no enemy in sight: where the objective arrow points, or wait for what comes.</summary>
@@ -409,9 +533,11 @@ public sealed class AutoplayBot : IAutoplayBot
             Walk(input, me, me + arrow * 8f, Run, dt);
             return;
         }
-        Say(v.People is { Open: true } count
-            ? $"looking for the {count.Goal - count.Done} enemies left, none in sight"
-            : "waiting, no enemy in sight and no objective arrow");
+        Say(v.Enemies.Count > 0
+            ? $"waiting: the {v.Enemies.Count} enemies in sight are out of reach for now"
+            : v.People is { Open: true } count
+                ? $"looking for the {count.Goal - count.Done} enemies left, none in sight"
+                : "waiting, no enemy in sight and no objective arrow");
         Hold(input, Vector2.Zero);
     }
 
@@ -451,7 +577,9 @@ public sealed class AutoplayBot : IAutoplayBot
             {
                 var angle = i * MathF.Tau / 16f;
                 var spot = at + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * radius;
-                if (nav is not null && (!nav.IsWalkable(spot) || !nav.IsStraightPathClear(spot, at))) continue;
+                // The line need only reach him: he may stand where the ground is not walkable (a doorway, a ledge).
+                var near = at + Vector3.Normalize(Flat(spot - at)) * 0.8f;
+                if (nav is not null && (!nav.IsWalkable(spot) || !nav.IsStraightPathClear(spot, near))) continue;
                 if (v.InWedge(spot, VisionKind.Fatal, 1.5f)) continue;
                 var length = PathLength(me, spot, out var crossesFatal);
                 if (crossesFatal) length += 1000f;
@@ -463,6 +591,15 @@ public sealed class AutoplayBot : IAutoplayBot
             }
         }
         return best;
+    }
+
+    /// <summary>Nothing stands between the ninja and the target on the ground, up to the target's own spot.</summary>
+    private bool LineClear(Vector3 me, Vector3 at)
+    {
+        var to = Flat(at - me);
+        if (to.Length() < 1f) return true;
+        var near = at - Vector3.Normalize(to) * 0.8f;
+        return view!.Navigation?.IsStraightPathClear(me, near) ?? true;
     }
 
     private float PathLength(Vector3 from, Vector3 to, out bool crossesFatal)
@@ -619,6 +756,14 @@ public sealed class AutoplayBot : IAutoplayBot
         if (!Tap(input, control)) return false;
         holdLeft = seconds;
         return true;
+    }
+
+    /// <summary>", 1.5 m below" when the target stands on other ground than the ninja.</summary>
+    private static string Rise(Vector3 me, SeenEnemy target)
+    {
+        var dy = target.Position.Y - me.Y;
+        if (MathF.Abs(dy) < 0.3f) return "";
+        return $", {SecondsText(MathF.Abs(dy))} m {(dy > 0f ? "above" : "below")}";
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -7,7 +7,7 @@ using Kunai.Game.Frontend;
 namespace Kunai.Desktop.Autoplay;
 
 /// <summary>
-/// The `--autoplay` run's driver: once the story scene is up it hands the mission to the bot, and stops when the
+/// The `--autoplay` run's driver: once a scene with a mission is up (the story scene, or a developer yard) it hands the mission to the bot, and stops when the
 /// mission ends or the host's time is up. The outcome is one line: complete after how long, failed and why, or
 /// given up with what the bot was at.
 /// </summary>
@@ -20,9 +20,14 @@ public sealed class AutoplayDriver(Runtime runtime, TextWriter output) : IFrameD
     public const int NotComplete = 1;
 
     private readonly AutoplayBot bot = new();
+    /// <summary>Frames between tries to take over a scene that holds no mission yet (the front scene on its way).</summary>
+    private const int RetryFrames = 30;
+
     private bool begun;
     private bool done;
     private string? refusal;
+    private int wait;
+    private string played = "";
 
     public AutoplayBot Bot => bot;
 
@@ -31,15 +36,17 @@ public sealed class AutoplayDriver(Runtime runtime, TextWriter output) : IFrameD
         if (done) return false;
         if (!begun)
         {
-            // The bot takes over where the player would: in the story scene, once it is loaded.
-            if (runtime.Scenes.Active.Name != GameSetup.StoryScene) return true;
-            begun = true;
+            // The bot takes over where the player would play: in a scene with a mission, once it is loaded.
+            if (wait-- > 0) return true;
             refusal = bot.Begin(runtime);
             if (refusal is not null)
             {
-                done = true;
-                return false;
+                wait = RetryFrames;
+                return true;
             }
+            begun = true;
+            var scene = runtime.Scenes.Active.Name;
+            played = scene == GameSetup.StoryScene ? "mission " + MainMenuController.selectedLevel.ToString(CultureInfo.InvariantCulture) : scene;
         }
         done = bot.BeforeFrame(runtime);
         return !done;
@@ -52,26 +59,20 @@ public sealed class AutoplayDriver(Runtime runtime, TextWriter output) : IFrameD
     public int End(string why)
     {
         if (begun) bot.End(runtime);
-        var mission = MainMenuController.selectedLevel.ToString(CultureInfo.InvariantCulture);
         var seconds = bot.Seconds.ToString("0.0", CultureInfo.InvariantCulture);
-        if (refusal is not null)
-        {
-            output.WriteLine($"autoplay: mission {mission}: {refusal}");
-            return NotComplete;
-        }
         if (!begun)
         {
-            output.WriteLine($"autoplay: mission {mission}: the story scene never opened ({why})");
+            output.WriteLine($"autoplay: no mission to play: {refusal ?? "the game stopped first"} ({why})");
             return NotComplete;
         }
         if (bot.Completed)
         {
-            output.WriteLine($"autoplay: mission {mission} complete after {seconds} s of play");
+            output.WriteLine($"autoplay: {played} complete after {seconds} s of play");
             return Complete;
         }
         output.WriteLine(bot.Failure is { } failure
-            ? $"autoplay: mission {mission}: {failure}"
-            : $"autoplay: mission {mission}: gave up after {seconds} s with the mission not complete ({why}); it was {bot.Doing}");
+            ? $"autoplay: {played}: {failure}"
+            : $"autoplay: {played}: gave up after {seconds} s with the mission not complete ({why}); it was {bot.Doing}");
         return NotComplete;
     }
 }

@@ -45,6 +45,12 @@ public sealed class SeenEnemy(Entity figure, Transform bar)
     /// <summary>Seconds the bot has spent on him as its target, to give up a tactic that goes nowhere.</summary>
     public float TargetedSeconds { get; set; }
 
+    /// <summary>Seconds the bot has spent on him in all, whatever the tactic.</summary>
+    public float ChasedSeconds { get; set; }
+
+    /// <summary>The bot's time until which it leaves him be, after getting nowhere with him.</summary>
+    public double ShelvedUntil { get; set; } = double.MinValue;
+
     public bool Still => Speed < 0.3f;
 
     public void Look(Vector3 position, Vector3 facing, float health, float seconds)

@@ -186,12 +186,12 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("1", null, 0, @"^autoplay: mission 1 complete after \d+\.\d s of play$")]
-    [InlineData("2", "4", 1, @"^autoplay: mission 2: gave up after 4\.0 s with the mission not complete \(the time was up\); it was .+$")]
-    public void the_autoplay_option_plays_the_chosen_mission_and_says_how_it_went(string mission, string? seconds, int exitCode, string line)
+    [InlineData("TrainingYard", null, 0, @"^autoplay: TrainingYard complete after \d+\.\d s of play$")]
+    [InlineData("1", "4", 1, @"^autoplay: mission 2: gave up after 4\.0 s with the mission not complete \(the time was up\); it was .+$")]
+    public void the_autoplay_option_plays_the_chosen_mission_and_says_how_it_went(string scene, string? seconds, int exitCode, string line)
     {
         using var folder = new TempFolder();
-        var args = new List<string> { "--headless", "--autoplay", "--mission", mission, "--prefs", folder.Path, "--log", folder.File("kunai.log") };
+        var args = new List<string> { "--headless", "--autoplay", "--scene", scene, "--mission", "2", "--prefs", folder.Path, "--log", folder.File("kunai.log") };
         if (seconds is not null) args.AddRange(new[] { "--seconds", seconds });
         var result = GameProcess.Run(RunLimit, args.ToArray());
 
