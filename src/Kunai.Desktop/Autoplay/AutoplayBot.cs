@@ -76,6 +76,9 @@ public sealed class AutoplayBot : IAutoplayBot
     /// <summary>Degrees off the way to go within which the bot drives straight on.</summary>
     private const float SteerDeadBand = 8f;
 
+    /// <summary>A radar mark this near counts as reached (the ninja's own, or the ride he sits in).</summary>
+    private const float MarkReached = 4f;
+
     /// <summary>Beyond this distance to the enemy in hand, a ride offered is taken.</summary>
     private const float RideReach = 40f;
 
@@ -103,6 +106,9 @@ public sealed class AutoplayBot : IAutoplayBot
     private bool wantCrouch;
     private float startHeight;
 
+    /// <summary>Which way the arrow or the radar last pointed, for when they do not show (in a car they may not).</summary>
+    private Vector3? lastHeading;
+
     /// <summary>Seconds of play since the bot took over (the game's clock, as the player lives it).</summary>
     public double Seconds { get; private set; }
 
@@ -127,6 +133,7 @@ public sealed class AutoplayBot : IAutoplayBot
         Failure = null;
         Completed = false;
         target = null;
+        lastHeading = null;
         Doing = "starting";
         var refusal = view.Open();
         startHeight = view.Ninja?.Position.Y ?? 0f;
@@ -473,21 +480,24 @@ public sealed class AutoplayBot : IAutoplayBot
         var moving = Flat(v.Ninja!.Position - progressMark).Length() > 0.05f;
         progressMark = v.Ninja.Position;
         stopped = moving ? 0f : stopped + dt;
-        if (v.ControlNamed("ExitCarDoor_UI") is { } exit && (nearestDistance < AlightReach || stopped > 3f || v.ArrowDirection is null))
+        if (v.ControlNamed("ExitCarDoor_UI") is { } exit && (nearestDistance < AlightReach || stopped > 3f || (v.ArrowDirection ?? v.RadarDirection(MarkReached)) is null))
         {
             ReleaseKeys(input);
             Say("getting out");
             Tap(input, exit);
             return;
         }
-        Vector3? way = nearest is not null && nearestDistance < 60f ? Vector3.Normalize(Flat(nearest.Position - me)) : v.ArrowDirection;
+        Vector3? way = nearest is not null && nearestDistance < 60f ? Vector3.Normalize(Flat(nearest.Position - me)) : v.ArrowDirection ?? v.RadarDirection(MarkReached) ?? lastHeading;
         if (way is not { } go)
         {
             Say("riding, with nowhere to go");
             ReleaseKeys(input);
             return;
         }
-        Say(nearest is not null && nearestDistance < 60f ? $"driving at {nearest.Figure.Name}" : "driving where the objective arrow points");
+        Say(nearest is not null && nearestDistance < 60f ? $"driving at {nearest.Figure.Name}"
+            : v.ArrowDirection is not null ? "driving where the objective arrow points"
+            : v.RadarDirection(MarkReached) is not null ? "driving for the nearest mark on the radar"
+            : "driving the way the arrow last pointed");
         var forward = Flat(v.Ninja.Forward);
         var right = Flat(v.Ninja.Right);
         var off = forward == Vector3.Zero ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(forward), go), -1f, 1f)) * 180f / MathF.PI;
@@ -497,12 +507,11 @@ public sealed class AutoplayBot : IAutoplayBot
 
     private void SetKeys(InputState input, bool gas, bool left, bool right, bool reverse)
     {
-        var wanted = new[] { gas && !reverse, left, right, reverse };
-        for (var i = 0; i < DriveKeys.Length; i++)
-        {
-            keysDown[i] = wanted[i];
-            input.SetKey(DriveKeys[i], wanted[i]);
-        }
+        keysDown[0] = gas && !reverse;
+        keysDown[1] = left;
+        keysDown[2] = right;
+        keysDown[3] = reverse;
+        for (var i = 0; i < DriveKeys.Length; i++) input.SetKey(DriveKeys[i], keysDown[i]);
     }
 
     private void ReleaseKeys(InputState input)
@@ -527,9 +536,10 @@ public sealed class AutoplayBot : IAutoplayBot
             Tap(input, board);
             return;
         }
-        if (v.ArrowDirection is { } arrow)
+        if ((v.ArrowDirection ?? v.RadarDirection(MarkReached)) is { } arrow)
         {
-            Say("following the objective arrow");
+            lastHeading = arrow;
+            Say(v.ArrowDirection is null ? "heading for the nearest mark on the radar" : "following the objective arrow");
             Walk(input, me, me + arrow * 8f, Run, dt);
             return;
         }

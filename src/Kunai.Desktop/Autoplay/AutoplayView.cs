@@ -2,6 +2,7 @@ using System.Numerics;
 using Kunai.Desktop.Scenarios;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Navigation;
+using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
 using Kunai.Game.Ai;
@@ -33,6 +34,7 @@ public sealed class AutoplayView
     private Entity? failedText;
     private Label? peopleText;
     private Transform? objectiveArrow;
+    private Radar? radar;
 
     public AutoplayView(Runtime runtime) => this.runtime = runtime;
 
@@ -74,6 +76,27 @@ public sealed class AutoplayView
         }
     }
 
+    /// <summary>The markers the radar shows now, where they stand (a far target's marker sits on the radar's rim).</summary>
+    public List<Vector3> RadarMarks { get; } = new();
+
+    /// <summary>Which way the nearest radar marker lies, flat, leaving out those within <paramref name="near"/> metres.</summary>
+    public Vector3? RadarDirection(float near)
+    {
+        if (Ninja is null) return null;
+        var me = Ninja.Position;
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var mark in RadarMarks)
+        {
+            var to = new Vector3(mark.X - me.X, 0f, mark.Z - me.Z);
+            var d = to.Length();
+            if (d <= near || d >= bestDistance) continue;
+            best = to / d;
+            bestDistance = d;
+        }
+        return best;
+    }
+
     /// <summary>Finds the ninja and the screen's panels; a reason when the scene holds no mission to play.</summary>
     public string? Open()
     {
@@ -89,6 +112,7 @@ public sealed class AutoplayView
         failedText = Named("FailedText");
         peopleText = Named("people_text_UI")?.GetComponent<Label>();
         objectiveArrow = Find<FindObjective>(scene)?.Transform;
+        radar = Find<Radar>(scene);
         sinceSurvey = float.MaxValue;
         return completePanel is null ? $"the scene {scene.Name} has no mission complete panel" : null;
     }
@@ -104,6 +128,7 @@ public sealed class AutoplayView
             Survey();
             sinceSurvey = 0f;
         }
+        ReadRadar();
         for (var i = Enemies.Count - 1; i >= 0; i--)
         {
             var enemy = Enemies[i];
@@ -169,6 +194,24 @@ public sealed class AutoplayView
             if (fan is not null && !Wedges.Exists(w => w.Fan == fan) && VisionWedge.KindOf(fan) is { } kind) Wedges.Add(new VisionWedge(fan, kind));
         }
         if (objectiveArrow is null || objectiveArrow.Entity.IsDestroyed) objectiveArrow = Find<FindObjective>(scene)?.Transform;
+    }
+
+    private void ReadRadar()
+    {
+        RadarMarks.Clear();
+        if (radar is null || radar.Entity.IsDestroyed || !radar.Entity.ActiveInHierarchy) return;
+        AddShown(radar.radarObjects);
+        AddShown(radar.borderObjects);
+    }
+
+    private void AddShown(List<Entity> markers)
+    {
+        foreach (var marker in markers)
+        {
+            if (marker is null || marker.IsDestroyed || !marker.ActiveInHierarchy) continue;
+            var sprite = marker.Transform.Find(Radar.SpriteName)?.Entity ?? marker;
+            if (sprite.Layer == Layers.Radar) RadarMarks.Add(marker.Transform.Position);
+        }
     }
 
     private Entity? Named(string name) => SceneObjects.Named(runtime, name).FirstOrDefault();
