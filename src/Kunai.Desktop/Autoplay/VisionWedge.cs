@@ -43,7 +43,9 @@ public sealed class VisionWedge(VisionFan fan, VisionKind kind)
             var a = Flat(positions[indices[i]]);
             var b = Flat(positions[indices[i + 1]]);
             var c = Flat(positions[indices[i + 2]]);
-            if (InTriangle(p, a, b, c) || NearSegment(p, a, b, reach) || NearSegment(p, b, c, reach) || NearSegment(p, c, a, reach)) return true;
+            // The fan's strips hold slivers of no area where a ray starts at the eye; they cover nothing.
+            if (MathF.Abs(Cross(b - a, c - a)) > 1e-6f && InTriangle(p, a, b, c)) return true;
+            if (NearSegment(p, a, b, reach) || NearSegment(p, b, c, reach) || NearSegment(p, c, a, reach)) return true;
         }
         return false;
     }
