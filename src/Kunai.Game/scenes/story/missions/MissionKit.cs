@@ -54,9 +54,16 @@ public static class MissionKit
         return post;
     }
 
-    /// <summary>A story popup opened by walking into a zone on the ground; <paramref name="stopTime"/> keeps the world running.</summary>
-    public static TriggerActionScript_Old Popup(MissionContext context, Entity root, string name, Vector3 at, Vector3 size, bool stopTime, params string[] pages) =>
-        YardAids.Popup(root, context.Canvas, name + "Popup", name + "Zone", context.Ground(at) + new Vector3(0f, size.Y / 2f, 0f), size, pages, stopTime);
+    /// <summary>
+    /// A story popup opened by walking into a zone on the ground, its size across and along <paramref name="yaw"/>;
+    /// <paramref name="stopTime"/> keeps the world running.
+    /// </summary>
+    public static TriggerActionScript_Old Popup(MissionContext context, Entity root, string name, Vector3 at, Vector3 size, float yaw, bool stopTime, params string[] pages)
+    {
+        var script = YardAids.Popup(root, context.Canvas, name + "Popup", name + "Zone", context.Ground(at) + new Vector3(0f, size.Y / 2f, 0f), size, pages, stopTime);
+        script.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        return script;
+    }
 
     public static Entity Cash(MissionContext context, Entity root, string name, Vector3 at, float amount) =>
         TestRange.Cash(root, name, context.Ground(at), amount);
@@ -65,9 +72,10 @@ public static class MissionKit
         YardWall.Build(root, context.Ground(at) + new Vector3(0f, size.Y / 2f, 0f), size, color);
 
     /// <summary>An invisible trigger box on the ground that the listed objects' switch hangs on.</summary>
-    public static Entity Zone(MissionContext context, Entity root, string name, Vector3 at, Vector3 size)
+    public static Entity Zone(MissionContext context, Entity root, string name, Vector3 at, Vector3 size, float yaw = 0f)
     {
         var zone = root.CreateChild(name, context.Ground(at) + new Vector3(0f, size.Y / 2f, 0f));
+        zone.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         var volume = zone.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = size;
