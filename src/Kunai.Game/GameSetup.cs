@@ -15,7 +15,7 @@ public static class GameSetup
     public static Runtime CreateRuntime(IPreferenceStore prefs, IPlatformServices platform, Log? log = null, int seed = 0)
     {
         var runtime = new Runtime(prefs, platform, log, seed);
-        runtime.Scenes.AddToBuildList(new PlaceholderScene(MainMenuScene, "Kunai", Scenes.Story.StoryMissions.All.Select((m, i) => (m.Title, i + 1)).ToArray()));
+        runtime.Scenes.AddToBuildList(new Scenes.Menu.MenuScene());
         runtime.Scenes.AddToBuildList(new Scenes.Story.StoryScene());
         runtime.Scenes.AddToBuildList(new PlaceholderScene(ArcadeScene, "Arcade"));
         runtime.Scenes.AddExtra(new TestStreetScene());
@@ -23,7 +23,7 @@ public static class GameSetup
         runtime.Scenes.AddExtra(Scenes.Story.StoryScene.StealthYard());
         runtime.Scenes.AddExtra(new Scenes.Sandbox.SandboxScene());
         foreach (var view in Scenes.World.WorldViewScene.All()) runtime.Scenes.AddExtra(view);
-        Kunai.Platform.Characters.CharacterYard.Register(runtime);
+        Kunai.Game.Scenes.Characters.CharacterYard.Register(runtime);
         Scenes.Vehicles.VehicleYard.Register(runtime);
         return runtime;
     }

@@ -63,10 +63,5 @@ public sealed class RaylibPlatform : IPlatformServices
 
     public void ReleaseUnusedAssets() { }
 
-    public void ShowToast(string text) => Toast = (text, 2.5f);
-
-    /// <summary>The toast on show and its remaining seconds.</summary>
-    public (string Text, float Seconds)? Toast { get; set; }
-
     public void SaveScreenshot(string fileName, int scale) => screenshots.Add((fileName, Math.Max(1, scale)));
 }

@@ -8,7 +8,7 @@ namespace Kunai.Desktop.Rendering;
 internal sealed class SceneProgram : IDisposable
 {
     private readonly int timeLoc, lightMatrixLoc, offsetLoc, sunDirectionLoc, sunColorLoc, ambientLoc, cameraLoc, texelLoc,
-        fogModeLoc, fogColorLoc, fogParametersLoc;
+        fogModeLoc, fogColorLoc, fogParametersLoc, lampCountLoc, lampPositionLoc, lampColorLoc, lampRangeLoc;
 
     public unsafe SceneProgram(int surface, bool shadows)
     {
@@ -25,6 +25,10 @@ internal sealed class SceneProgram : IDisposable
         fogModeLoc = Raylib.GetShaderLocation(Shader, "fogMode");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogParametersLoc = Raylib.GetShaderLocation(Shader, "fogParameters");
+        lampCountLoc = Raylib.GetShaderLocation(Shader, "lampCount");
+        lampPositionLoc = Raylib.GetShaderLocation(Shader, "lampPosition");
+        lampColorLoc = Raylib.GetShaderLocation(Shader, "lampColor");
+        lampRangeLoc = Raylib.GetShaderLocation(Shader, "lampRange");
         if (Shader.Id != 0) Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Raylib.GetShaderLocation(Shader, "shadowMap");
     }
 
@@ -53,6 +57,16 @@ internal sealed class SceneProgram : IDisposable
         if (fogModeLoc >= 0) Raylib.SetShaderValue(Shader, fogModeLoc, fogMode, ShaderUniformDataType.Int);
         Set(fogColorLoc, new Vector3(fogColor.R, fogColor.G, fogColor.B));
         Set(fogParametersLoc, new Vector3(density, start, end));
+    }
+
+    public void SetLamps(NearestLamps lamps)
+    {
+        if (lampCountLoc < 0) return;
+        Raylib.SetShaderValue(Shader, lampCountLoc, lamps.Count, ShaderUniformDataType.Int);
+        if (lamps.Count == 0) return;
+        Raylib.SetShaderValueV(Shader, lampPositionLoc, lamps.Positions, ShaderUniformDataType.Vec3, lamps.Count);
+        Raylib.SetShaderValueV(Shader, lampColorLoc, lamps.Colors, ShaderUniformDataType.Vec3, lamps.Count);
+        Raylib.SetShaderValueV(Shader, lampRangeLoc, lamps.Ranges, ShaderUniformDataType.Float, lamps.Count);
     }
 
     public void Dispose()

@@ -55,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DynamicBatcher dynamic = new();
     private readonly List<int> drawOrder = new();
     private readonly List<float> drawDistances = new();
+    private readonly NearestLamps lamps = new();
     private RenderRegistry? batchedRegistry;
     private StillShadowsKey stillShadowsDrawn;
     private bool frameOpen;
@@ -339,6 +340,8 @@ internal sealed class SceneRenderer : IDisposable
 
         var fogMode = registry.FogEnabled ? (int)registry.FogMode : -1;
         shader.SetCamera(position, fogMode, registry.FogColor, registry.FogDensity, registry.FogStart, registry.FogEnd);
+        lamps.Pick(registry.PointLights, position, camera.FarClip);
+        shader.SetLamps(lamps);
         var mask = camera.CullingMask;
         var frustum = new Frustum(view * projection);
         var still = SceneryFor(camera, registry);

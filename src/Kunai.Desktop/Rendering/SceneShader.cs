@@ -66,6 +66,12 @@ internal sealed class SceneShader : IDisposable
         foreach (var program in distinct) program.SetCamera(position, fogMode, fogColor, density, start, end);
     }
 
+    /// <summary>The point lights of the camera about to draw.</summary>
+    public void SetLamps(NearestLamps lamps)
+    {
+        foreach (var program in distinct) program.SetLamps(lamps);
+    }
+
     /// <summary>Draws a mesh lit by the scene, in a colour, with a model matrix in the row-vector convention.</summary>
     public void Draw(Mesh mesh, MeshSurface surface, EngineColor color, Matrix4x4 model)
     {

@@ -14,10 +14,13 @@ internal static class ShaderSource
     /// <summary>Surfaces as the shaders number them (the order of <c>MeshSurface</c>).</summary>
     public const int Lit = 0, Unlit = 1, Water = 2;
 
+    /// <summary>Point lights a lit vertex adds up: the ones nearest the camera (see <see cref="NearestLamps"/>).</summary>
+    public const int MaxLamps = 4;
+
     /// <summary>The scene program's source for a surface, with or without the shadow lookup.</summary>
     public static (string Vertex, string Fragment) Scene(int surface, bool shadows)
     {
-        var defines = "#version 330\n" + surface switch
+        var defines = "#version 330\n#define MAX_LAMPS " + MaxLamps + "\n" + surface switch
         {
             Unlit => "#define UNLIT\n",
             Water => "#define WATER\n",
@@ -47,6 +50,12 @@ internal static class ShaderSource
         uniform vec3 cameraPosition;
         uniform int fogMode;
         uniform vec3 fogParameters;
+        #ifdef LIT
+        uniform int lampCount;
+        uniform vec3 lampPosition[MAX_LAMPS];
+        uniform vec3 lampColor[MAX_LAMPS];
+        uniform float lampRange[MAX_LAMPS];
+        #endif
 
         out vec4 fragColor;
         out float fragVisible;
@@ -83,6 +92,14 @@ internal static class ShaderSource
             // Sky light from above, a little bounce from below.
             fragAmbient = ambientColor * (0.62 + 0.38 * normal.y);
             fragSun = sunColor * max(dot(normal, sunDirection), 0.0);
+            // Lamps light what faces them and, a little, what is merely near: a pool of light on the street.
+            for (int i = 0; i < lampCount; i++)
+            {
+                vec3 toLamp = lampPosition[i] - world.xyz;
+                float d = length(toLamp);
+                float fade = clamp(1.0 - d / lampRange[i], 0.0, 1.0);
+                fragAmbient += lampColor[i] * (fade * fade) * (0.3 + 0.7 * max(dot(normal, toLamp / max(d, 0.001)), 0.0));
+            }
         #endif
         #ifdef SHADOWS
             vec4 light = lightViewProjection * vec4(world.xyz + normal * shadowNormalOffset, 1.0);

@@ -1,7 +1,7 @@
 namespace Kunai.Engine.Audio;
 
 /// <summary>A two-pole filter whose cutoff can move sample by sample: shapes noise into whooshes, thuds and hiss.</summary>
-internal struct StateVariableFilter
+public struct StateVariableFilter
 {
     private float low;
     private float band;

@@ -4,7 +4,7 @@ namespace Kunai.Engine.Audio;
 /// Scratch space for building one synthesised sound: oscillators and noise added into a sample buffer,
 /// a repeatable noise source, and the finishing touches (edge fades, peak levelling) every clip gets.
 /// </summary>
-internal sealed class SynthBuffer
+public sealed class SynthBuffer
 {
     private uint noiseState;
 

@@ -16,9 +16,6 @@ public interface IPlatformServices
 
     void ReleaseUnusedAssets();
 
-    /// <summary>A short system notification with one text.</summary>
-    void ShowToast(string text);
-
     /// <summary>Saves the next drawn frame at <paramref name="scale"/> × the screen size as a PNG file.</summary>
     void SaveScreenshot(string fileName, int scale);
 }

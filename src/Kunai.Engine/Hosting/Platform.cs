@@ -41,7 +41,5 @@ public sealed class Platform(IPlatformServices services, Log log)
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
-    public void ShowToast(string text) => Services.ShowToast(text);
-
     public void SaveScreenshot(string fileName, int scale) => Services.SaveScreenshot(fileName, scale);
 }

@@ -25,8 +25,6 @@ public sealed class RecordingPlatform : IPlatformServices
 
     public void ReleaseUnusedAssets() => Record("release assets");
 
-    public void ShowToast(string text) => Record($"toast {text}");
-
     public void SaveScreenshot(string fileName, int scale) => Record($"screenshot {fileName} x{scale}");
 
     private void Record(string request)

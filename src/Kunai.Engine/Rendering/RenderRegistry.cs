@@ -12,6 +12,7 @@ public sealed class RenderRegistry : ISceneSystem
     private readonly List<Camera> cameras = new();
     private readonly List<MeshRenderer> meshes = new();
     private readonly List<DirectionalLight> lights = new();
+    private readonly List<PointLight> lamps = new();
     private readonly List<SpriteRenderer> sprites = new();
     private readonly List<LineRenderer> lines = new();
     private readonly List<TrailRenderer> trails = new();
@@ -22,6 +23,9 @@ public sealed class RenderRegistry : ISceneSystem
     public IReadOnlyList<MeshRenderer> Meshes => meshes;
 
     public IReadOnlyList<DirectionalLight> Lights => lights;
+
+    /// <summary>Enabled point lights, in the order they came on.</summary>
+    public IReadOnlyList<PointLight> PointLights => lamps;
 
     public IReadOnlyList<SpriteRenderer> Sprites => sprites;
 
@@ -94,6 +98,10 @@ public sealed class RenderRegistry : ISceneSystem
     internal void Add(DirectionalLight light) { if (!lights.Contains(light)) lights.Add(light); }
 
     internal void Remove(DirectionalLight light) => lights.Remove(light);
+
+    internal void Add(PointLight lamp) { if (!lamps.Contains(lamp)) lamps.Add(lamp); }
+
+    internal void Remove(PointLight lamp) => lamps.Remove(lamp);
 
     internal void Add(SpriteRenderer sprite) { if (!sprites.Contains(sprite)) sprites.Add(sprite); }
 

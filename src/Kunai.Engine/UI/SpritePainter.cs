@@ -7,7 +7,7 @@ namespace Kunai.Engine.UI;
 /// Paints shapes given as signed distances (negative inside, in pixels) onto a picture, layer over layer.
 /// Coverage falls off over one pixel at each edge, which gives clean anti-aliased outlines.
 /// </summary>
-internal sealed class SpritePainter
+public sealed class SpritePainter
 {
     private readonly float[] rgba;
 

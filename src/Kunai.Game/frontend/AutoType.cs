@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 using Kunai.Engine.Components;
 using Kunai.Engine.Routines;
 using Kunai.Engine.UI;
@@ -23,8 +22,6 @@ public sealed class AutoType : Component
     /// <summary>The text typed when the object first wakes.</summary>
     public string story = "";
 
-    private readonly StringBuilder typed = new();
-
     protected override void OnStart()
     {
         txt = GetComponent<Label>();
@@ -34,19 +31,32 @@ public sealed class AutoType : Component
 
     public IEnumerator PlayText(string story)
     {
-        typed.Clear();
-        if (txt is not null) txt.Text = "";
+        SetText("");
         var (next, ok) = PanelControls();
         if (next is not null) next.Interactable = false;
         if (ok != null) ok.SetActive(false);
-        foreach (var character in story)
+        // Characters come by the clock, not one a frame, so the typing takes its length at any frame rate.
+        var start = Time.RealTime;
+        var shown = 0;
+        while (true)
         {
-            typed.Append(character);
-            if (txt is not null) txt.Text = typed.ToString();
-            yield return Wait.RealSeconds(CharacterSeconds);
+            var elapsed = Time.RealTime - start;
+            var due = Math.Min(story.Length, (int)(elapsed / CharacterSeconds) + 1);
+            if (due != shown)
+            {
+                shown = due;
+                SetText(story[..shown]);
+            }
+            if (elapsed >= story.Length * CharacterSeconds - 1e-4) break;
+            yield return Wait.NextFrame;
         }
         if (next is not null) next.Interactable = true;
         if (ok != null) ok.SetActive(true);
+    }
+
+    private void SetText(string text)
+    {
+        if (txt is not null) txt.Text = text;
     }
 
     private (Button? Next, Kunai.Engine.Scenes.Entity? Ok) PanelControls()

@@ -27,5 +27,8 @@ public static class PrefKeys
 
     public static string TrialWeaponPlayed(int weapon) => "TrialWeaponPlayed" + weapon;
 
+    /// <summary>1 once weapon n has been bought with coins: the end of a try-out must not take it back.</summary>
+    public static string WeaponBought(int weapon) => "WeaponBought" + weapon;
+
     public static string Ninja(int ninja) => "Ninja" + ninja;
 }

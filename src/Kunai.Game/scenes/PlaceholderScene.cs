@@ -11,7 +11,7 @@ namespace Kunai.Game.Scenes;
 /// A lit yard with a few crates under an orbiting camera: what a build-list slot shows until its
 /// real content is built.
 /// </summary>
-public sealed class PlaceholderScene(string name, string title, params (string Label, int Mission)[] missions) : ISceneBuilder
+public sealed class PlaceholderScene(string name, string title) : ISceneBuilder
 {
     public string Name { get; } = name;
 
@@ -47,32 +47,6 @@ public sealed class PlaceholderScene(string name, string title, params (string L
         AddTitle(canvas, "Title", new Vector2(0f, 28f), new Color(0.96f, 0.96f, 0.94f));
 
         scene.CreateEntity("AdsManager").AddComponent<Ads.AdsManager>();
-        if (missions.Length == 0) return;
-        var door = canvas.AddComponent<MissionDoor>();
-        for (var i = 0; i < missions.Length; i++) AddMissionButton(canvas, door, missions[i].Label, missions[i].Mission, i, missions.Length);
-    }
-
-    private static void AddMissionButton(Entity canvas, MissionDoor door, string text, int mission, int index, int count)
-    {
-        // Up to four in a row; more go in two rows of half each, narrower, so ten fit the screen's width.
-        var perRow = count <= 4 ? count : (count + 1) / 2;
-        var width = count <= 4 ? 260f : 188f;
-        const float gap = 12f;
-        var row = index / perRow;
-        var column = index % perRow;
-        var left = -(perRow * width + (perRow - 1) * gap) / 2f + width / 2f;
-        var button = canvas.CreateChild("Mission" + mission + "Button");
-        var image = button.AddComponent<Image>();
-        image.Sprite = SpriteLibrary.RoundedRect;
-        image.Color = new Color(0.78f, 0.12f, 0.14f, 0.92f);
-        image.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(width, 64f), new Vector2(left + column * (width + gap), -60f - row * (64f + gap)));
-        button.AddComponent<Button>().OnClick.Add(door, nameof(MissionDoor.Play), mission);
-        var label = button.CreateChild("Mission" + mission + "Label").AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = count <= 4 ? 24f : 18f;
-        label.Bold = true;
-        label.Alignment = TextAlign.Center;
-        label.RectTransform.Stretch();
     }
 
     private void AddTitle(Entity canvas, string name, Vector2 offset, Color color)

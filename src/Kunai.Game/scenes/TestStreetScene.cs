@@ -4,6 +4,7 @@ using Kunai.Engine.Mathematics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
+using Kunai.Platform.Characters;
 
 namespace Kunai.Game.Scenes;
 

@@ -152,6 +152,17 @@ public sealed class UIController : Component, IFrameUpdate
 
     public AudioClip? buttonPress;
 
+    /// <summary>The HUD's weapon-switch button and the attack buttons the weapon in hand brings (see the weapon holder).</summary>
+    public Entity? weaponSwitchButton;
+
+    public Entity? swordAttackButton;
+
+    public Entity? punchAttackButton;
+
+    public Entity? bladeAttackButton;
+
+    public Entity? bowAttackButton;
+
     /// <summary>The points popup on show.</summary>
     public Entity? tempPointText;
 
@@ -339,6 +350,9 @@ public sealed class UIController : Component, IFrameUpdate
         yield return Wait.RealSeconds(1f);
         SetFill(1f);
         loading_Scrip.GP_T_MM = true;
+        // A request for mission selection that the menu had no time to use up (a mission launched within its
+        // first two seconds) would otherwise win over this one.
+        loading_Scrip.GP_T_LS = false;
         yield return Wait.RealSeconds(1f);
         Scenes.Load(0);
     }
@@ -536,8 +550,9 @@ public sealed class UIController : Component, IFrameUpdate
         for (var i = 1; i <= count; i++)
         {
             if (Prefs.GetInt(PrefKeys.WeaponWatched(i), 0) != 1) continue;
-            Prefs.SetInt(PrefKeys.MyWeapon(i), 0);
             Prefs.SetInt(PrefKeys.TrialWeaponPlayed(i), 1);
+            // A weapon bought with coins after its try-out is the player's: only the loan ends.
+            if (Prefs.GetInt(PrefKeys.WeaponBought(i), 0) != 1) Prefs.SetInt(PrefKeys.MyWeapon(i), 0);
         }
     }
 

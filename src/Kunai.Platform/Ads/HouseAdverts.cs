@@ -4,6 +4,7 @@ using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
 using Kunai.Platform.Notices;
+using Kunai.Platform.Icons;
 
 namespace Kunai.Platform.Ads;
 
@@ -56,7 +57,7 @@ public sealed class HouseAdverts
         var strip = UiParts.Plate(root, BannerName, new Color(0.09f, 0.1f, 0.16f, 0.95f), new Vector2(0.5f, 1f), BannerSize, BannerOffset, catchesTouches: false);
         banner = strip.Entity;
         var coin = banner.CreateChild("HouseBannerCoin").AddComponent<Image>();
-        coin.Sprite = SpriteLibrary.Coin;
+        coin.Sprite = PlatformIcons.Coin;
         coin.RaycastTarget = false;
         coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(36f), new Vector2(10f, 0f));
         bannerText = UiParts.Text(banner, "HouseBannerText", "", 18f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(290f, 44f), new Vector2(20f, 0f), bold: true);
@@ -73,7 +74,7 @@ public sealed class HouseAdverts
         heading = UiParts.Text(card, "HouseAdvertHeading", "", 40f, new Color(1f, 0.86f, 0.35f), new Vector2(0.5f, 0f), new Vector2(600f, 56f), new Vector2(0f, 70f), bold: true);
         body = UiParts.Text(card, "HouseAdvertBody", "", 22f, Color.White, new Vector2(0.5f, 0f), new Vector2(580f, 70f), new Vector2(0f, 130f));
         spinner = card.CreateChild("HouseAdvertStar").AddComponent<Image>();
-        spinner.Sprite = SpriteLibrary.Star;
+        spinner.Sprite = PlatformIcons.Star;
         spinner.RaycastTarget = false;
         spinner.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(84f), new Vector2(0f, 248f));
         // It turns about its middle while a video plays.

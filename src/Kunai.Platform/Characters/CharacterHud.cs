@@ -2,6 +2,7 @@ using System.Numerics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
+using Kunai.Platform.Icons;
 
 namespace Kunai.Platform.Characters;
 
@@ -45,13 +46,13 @@ public sealed class CharacterHud
 
         var frameEntity = canvas.CreateChild(HealthFrameName);
         var frame = frameEntity.AddComponent<Image>();
-        frame.Sprite = SpriteLibrary.RoundedRect;
+        frame.Sprite = PlatformIcons.RoundedRect;
         frame.Color = new Color(0.08f, 0.08f, 0.1f, 0.75f);
         frame.RaycastTarget = false;
         frame.RectTransform.Place(Vector2.Zero, BarSize + new Vector2(52f, 14f), new Vector2(16f, 14f));
 
         var heart = frameEntity.CreateChild("Heart").AddComponent<Image>();
-        heart.Sprite = SpriteLibrary.Heart;
+        heart.Sprite = PlatformIcons.Heart;
         heart.RaycastTarget = false;
         heart.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(30f, 30f), new Vector2(6f, 0f));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
+using Kunai.Platform.Icons;
 
 namespace Kunai.Platform.Notices;
 
@@ -12,7 +13,7 @@ public static class UiParts
     public static Image Plate(Entity parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 offset = default, bool catchesTouches = true)
     {
         var image = parent.CreateChild(name).AddComponent<Image>();
-        image.Sprite = SpriteLibrary.RoundedRect;
+        image.Sprite = PlatformIcons.RoundedRect;
         image.Color = color;
         image.RaycastTarget = catchesTouches;
         image.RectTransform.Place(anchor, size, offset);

@@ -3,6 +3,7 @@ using Kunai.Engine.Components;
 using Kunai.Engine.Input;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
+using Kunai.Platform.Icons;
 
 namespace Kunai.Platform.Touch;
 
@@ -57,11 +58,11 @@ public sealed class TouchStick : Component, IFrameUpdate
     {
         var baseEntity = parent.CreateChild(name);
         var image = baseEntity.AddComponent<Image>();
-        image.Sprite = SpriteLibrary.JoystickBase;
+        image.Sprite = PlatformIcons.JoystickBase;
         image.RectTransform.Place(anchor, new Vector2(size), offset);
 
         var knob = baseEntity.CreateChild(KnobName).AddComponent<Image>();
-        knob.Sprite = SpriteLibrary.JoystickKnob;
+        knob.Sprite = PlatformIcons.JoystickKnob;
         knob.RaycastTarget = false;
         knob.RectTransform.Place(new Vector2(0.5f), new Vector2(size * 0.45f));
 

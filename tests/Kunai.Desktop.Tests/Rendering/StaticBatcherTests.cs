@@ -2,6 +2,7 @@ using System.Numerics;
 using Kunai.Desktop.Rendering;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.Rendering;
+using Kunai.Game.Content;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Storage;
 

@@ -32,7 +32,7 @@ public sealed class UiWindowTests : IDisposable
     [WindowFact]
     public void a_placeholder_scene_shows_its_title_as_a_label_centred_at_the_top()
     {
-        var picture = Shoot(GameSetup.MainMenuScene);
+        var picture = Shoot(GameSetup.ArcadeScene);
 
         Assert.True(Share(picture, 432, 28, 160, 52, IsWhite) > 0.05f, "no white title at the top centre");
         Assert.True(Share(picture, 100, 28, 200, 52, IsWhite) == 0f, "white text where the title is not");

@@ -65,7 +65,7 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
         var outcome = ReplayPlayer.Play(file, report);
 
         Assert.Equal(ReplayPlayer.Same, outcome.ExitCode);
-        Assert.Contains("2 stored values", report.ToString());
+        Assert.Contains("3 stored values", report.ToString());
         Assert.Equal(250, outcome.Runtime!.Prefs.GetInt(PrefKeys.CoinAmount));
     }
 
@@ -141,7 +141,7 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void a_recording_cut_off_in_the_middle_of_a_line_replays_as_far_as_it_goes()
     {
-        var file = Record("front-scene-opens-the-missions.scenario");
+        var file = Record("menu-keyboard-through-the-panels.scenario");
         var lines = File.ReadAllLines(file);
         // A killed recorder leaves its file cut where its last write stopped, often inside a line.
         var cut = lines.Take(lines.Length / 2).ToArray();

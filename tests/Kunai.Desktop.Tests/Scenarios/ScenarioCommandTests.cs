@@ -9,7 +9,7 @@ namespace Kunai.Desktop.Tests.Scenarios;
 public sealed class ScenarioCommandTests
 {
     [Theory]
-    [InlineData("expect scene MainMenu\nwait 0.5\nexpect active Title", 0)]
+    [InlineData("expect scene MainMenu\nwait 0.5\nexpect active Splash", 0)]
     [InlineData("wait 0.5\nexpect scene TrainingRoom", 1)]
     [InlineData("wait 0.5\nwiggle", 2)]
     [InlineData("scene Nowhere\nwait 1", 2)]

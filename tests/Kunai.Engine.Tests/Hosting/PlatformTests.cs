@@ -29,11 +29,12 @@ public class PlatformTests
     {
         var recorder = new RecordingPlatform();
 
-        for (var n = 1; n <= RecordingPlatform.Capacity + 10; n++) recorder.ShowToast($"toast {n}");
+        for (var n = 1; n <= RecordingPlatform.Capacity + 10; n++) recorder.SetResolution(n, n, fullScreen: false);
 
         Assert.Equal(RecordingPlatform.Capacity, recorder.Requests.Count);
-        Assert.Equal("toast toast 11", recorder.Requests[0]);
-        Assert.Equal($"toast toast {RecordingPlatform.Capacity + 10}", recorder.Requests[^1]);
+        Assert.Equal("resolution 11x11", recorder.Requests[0]);
+        var last = RecordingPlatform.Capacity + 10;
+        Assert.Equal($"resolution {last}x{last}", recorder.Requests[^1]);
     }
 
     [Fact]

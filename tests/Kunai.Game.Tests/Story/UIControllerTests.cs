@@ -143,6 +143,24 @@ public sealed class UIControllerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void a_weapon_bought_after_its_try_out_stays_owned_through_both_clean_ups(bool completed)
+    {
+        var game = Stage(2);
+        var prefs = game.Runtime.Prefs;
+        foreach (var key in new[] { PrefKeys.WeaponWatched(3), PrefKeys.TrialWeaponPlayed(3), PrefKeys.MyWeapon(3), PrefKeys.WeaponBought(3) })
+            prefs.SetInt(key, 1);
+        prefs.SetInt(PrefKeys.WeaponWatched(4), 1);
+        prefs.SetInt(PrefKeys.MyWeapon(4), 1);
+        if (completed) Screen(game).LevelComplete();
+        else Screen(game).GoToMainMenu();
+        Assert.Equal(1, Pref(game, PrefKeys.MyWeapon(3)));
+        Assert.Equal(0, Pref(game, PrefKeys.MyWeapon(4)));
+        Assert.Equal(1, Pref(game, PrefKeys.TrialWeaponPlayed(4)));
+    }
+
+    [Theory]
     [InlineData(1, 2)]
     [InlineData(2, 3)]
     public void next_after_mission_one_or_two_loads_the_story_scene_with_the_next_mission_after_three_seconds_of_bar(int mission, int next)

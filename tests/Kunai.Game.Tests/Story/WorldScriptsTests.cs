@@ -61,6 +61,29 @@ public sealed class WorldScriptsTests
         Assert.True(visitor.GetComponent<Body>()!.IsKinematic);
     }
 
+    [Theory]
+    [InlineData("Player", true)]
+    [InlineData("Enemy", false)]
+    public void A_street_lamp_burns_while_the_ninja_stands_in_its_volume_and_goes_out_when_he_leaves(string tag, bool lights)
+    {
+        var (game, zone, visitor) = Zone("Walker", tag, z =>
+        {
+            z.AddComponent<PointLight>().Enabled = false;
+            z.AddComponent<streetLight>();
+        });
+        var lamp = zone.GetComponent<PointLight>()!;
+        var shown = game.Scene.GetSystem<RenderRegistry>()!.PointLights;
+
+        Assert.Equal(lights, lamp.Enabled);
+        Assert.Equal(lights, shown.Contains(lamp));
+
+        visitor.Transform.Position = new Vector3(0f, 0f, 10f);
+        game.RunFrames(3);
+
+        Assert.False(lamp.Enabled);
+        Assert.Empty(shown);
+    }
+
     [Fact]
     public void The_teleport_moves_the_ninja_once_and_goes_away()
     {

@@ -7,6 +7,7 @@ using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tweens;
 using Kunai.Engine.UI;
+using Kunai.Platform.Characters;
 
 namespace Kunai.Game.Scenes.Sandbox;
 

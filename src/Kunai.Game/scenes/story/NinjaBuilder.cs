@@ -6,17 +6,24 @@ using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Ai;
 using Kunai.Game.Combat;
+using Kunai.Game.Store;
 using Kunai.Platform.Characters;
 
 namespace Kunai.Game.Scenes.Story;
 
 /// <summary>
 /// Builds the ninja of the story scene: figure and animation, controller and locomotion, the combat layer with
-/// its weapon, the baton's hit volume, the stealth zone, the swim line, and the thrown blade and arrow templates.
+/// its weapon, the baton's hit volume, the stealth zone, the swim line, the thrown blade and arrow templates, and the
+/// weapon holder in his right hand with a model of each weapon of the catalogue.
 /// </summary>
 public static class NinjaBuilder
 {
     public const string NinjaName = "Ninja";
+
+    public const string WeaponHolderName = "WeaponHolder";
+
+    /// <summary>The weapon holder's child for weapon n is named this + n.</summary>
+    public const string HeldWeaponName = "HeldWeapon";
 
     /// <summary>Blade damage to an enemy that has already noticed the ninja (an unaware one always takes 200).</summary>
     public const int BladeDamage = 50;
@@ -79,7 +86,21 @@ public static class NinjaBuilder
         proximityVolume.Center = new Vector3(0f, 1f, 0f);
         proximity.AddComponent<enemyInSight>().playerscript = player;
 
-        return new NinjaParts(ninja, character, locomotion, player, zone, rig);
+        var holder = WeaponHolder(rig.MeleeWeapon.Transform.Parent!.Entity);
+        return new NinjaParts(ninja, character, locomotion, player, zone, rig, holder);
+    }
+
+    /// <summary>Every weapon of the catalogue, hidden in the right hand until the weapon switch takes it.</summary>
+    private static WeaponObjectScript WeaponHolder(Entity hand)
+    {
+        var holder = hand.CreateChild(WeaponHolderName);
+        for (var i = 0; i < WeaponCatalogue.Count; i++)
+        {
+            var model = WeaponModels.Build(holder, i, HeldWeaponName + i);
+            model.AddComponent<Weapon>().FromCatalogue(i, model);
+            model.SetActive(false);
+        }
+        return holder.AddComponent<WeaponObjectScript>();
     }
 
     /// <summary>

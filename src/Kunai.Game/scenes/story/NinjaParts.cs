@@ -1,5 +1,6 @@
 using Kunai.Engine.Scenes;
 using Kunai.Game.Combat;
+using Kunai.Game.Store;
 using Kunai.Platform.Characters;
 
 namespace Kunai.Game.Scenes.Story;
@@ -11,4 +12,5 @@ public sealed record NinjaParts(
     CharacterLocomotion Locomotion,
     PlayerScript Player,
     SpecialAttackZoneScript Zone,
-    NinjaRig Rig);
+    NinjaRig Rig,
+    WeaponObjectScript Weapons);

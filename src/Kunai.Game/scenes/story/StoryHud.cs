@@ -48,6 +48,8 @@ public static class StoryHud
         crouch.AddComponent<Button>().OnClick.Add(ninja.Locomotion, nameof(CharacterLocomotion.ToggleCrouch));
         var mode = Control(hud, "Weapon", Key.Q, Slot(2, 1));
         mode.AddComponent<Button>().OnClick.Add(player, nameof(player.SelectNextWeapon));
+        var weaponSwitch = Control(hud, "Switch", Key.X, Slot(2, 2));
+        weaponSwitch.AddComponent<Button>().OnClick.Add(ninja.Weapons, nameof(ninja.Weapons.NextWeapon));
         var gun = Control(hud, "Gun", Key.G, Slot(3, 1));
         gun.AddComponent<Button>().OnClick.Add(player, nameof(player.Equip_Unequip_Gun));
         var fire = Control(hud, "Fire", Key.F, Slot(0, 1));
@@ -68,8 +70,15 @@ public static class StoryHud
         player.FireButton = fire;
         player.SpecialAttack_Button = stealthHolder;
         ninja.Zone.Special_button = stealth.GetComponent<Button>();
+        // The weapon in hand (see the holder) shows the attack buttons that fit it; the switch shows with a weapon owned.
+        ui.weaponSwitchButton = weaponSwitch;
+        ui.swordAttackButton = sword;
+        ui.punchAttackButton = attack;
+        ui.bladeAttackButton = blades;
+        ui.bowAttackButton = bow;
+        ninja.Weapons.uic = ui;
         // The ninja starts unarmed: the scene shows what the unarmed mode shows, and no take-down target yet.
-        foreach (var hidden in new[] { sword, blades, bow, fire, stealth }) hidden.SetActive(false);
+        foreach (var hidden in new[] { sword, blades, bow, fire, stealth, weaponSwitch }) hidden.SetActive(false);
 
         StoryPanels.Build(canvas, hud, ui);
         var opening = ui.levelTitle!.GetComponentInChildren<Label>(includeInactive: true)!;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kunai.Engine.Animation;
 
-namespace Kunai.Engine.Animation;
+namespace Kunai.Platform.Characters;
 
 /// <summary>
 /// Ready-made clips for a <see cref="HumanoidRig"/>: idle, walk, run, punch and swing. Each call builds a

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Kunai.Engine.Rendering;
 
-namespace Kunai.Engine.Rendering;
+namespace Kunai.Game.Content;
 
 /// <summary>
 /// Generated low-poly scenery: ground with colour variation, a water surface, buildings with windows,

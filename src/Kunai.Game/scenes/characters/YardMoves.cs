@@ -2,8 +2,9 @@ using System.Collections;
 using Kunai.Engine.Components;
 using Kunai.Engine.Input;
 using Kunai.Engine.Routines;
+using Kunai.Platform.Characters;
 
-namespace Kunai.Platform.Characters;
+namespace Kunai.Game.Scenes.Characters;
 
 /// <summary>
 /// The character yard's stand-in for the combat layer: the yard's buttons start every attack through the

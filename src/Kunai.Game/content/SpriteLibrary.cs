@@ -1,38 +1,37 @@
 using System.Numerics;
 using Kunai.Engine.Rendering;
+using Kunai.Engine.UI;
+using Kunai.Platform.Icons;
 
-namespace Kunai.Engine.UI;
+namespace Kunai.Game.Content;
 
 /// <summary>
 /// The game's icons, painted in code at twice their on-screen detail (so <see cref="Image.SetNativeSize"/> gives
 /// 64 × 64 canvas pixels for most). Each is made once per process and shared: do not write to their pixels.
-/// White icons are meant to be tinted through the image's colour.
+/// White icons are meant to be tinted through the image's colour. The icons the platform's own pieces draw
+/// (the stick, the plates, the health heart, the house adverts' coin and star) are painted by
+/// <see cref="PlatformIcons"/> and handed out here too, so the game asks one place for every icon.
 /// </summary>
 public static class SpriteLibrary
 {
     /// <summary>Picture pixels of the square icons.</summary>
-    public const int IconSize = 128;
+    public const int IconSize = PlatformIcons.IconSize;
 
-    private const float IconScale = 0.5f;
+    private const float IconScale = PlatformIcons.IconScale;
 
-    private static readonly Color Gold = Color.FromHex("#F7B928");
-    private static readonly Color GoldLight = Color.FromHex("#FFE07A");
-    private static readonly Color GoldDark = Color.FromHex("#B9780B");
     private static readonly Color Ink = Color.FromHex("#2B2B33");
-    private static readonly Color HeartRed = Color.FromHex("#E8344A");
-    private static readonly Color HeartDark = Color.FromHex("#A4142A");
 
     private static readonly Dictionary<string, Lazy<Sprite>> ByName = new(StringComparer.Ordinal)
     {
-        ["coin"] = new(MakeCoin),
+        ["coin"] = new(() => PlatformIcons.Coin),
         ["lock"] = new(MakeLock),
-        ["star"] = new(MakeStar),
-        ["joystick_base"] = new(MakeJoystickBase),
-        ["joystick_knob"] = new(MakeJoystickKnob),
+        ["star"] = new(() => PlatformIcons.Star),
+        ["joystick_base"] = new(() => PlatformIcons.JoystickBase),
+        ["joystick_knob"] = new(() => PlatformIcons.JoystickKnob),
         ["circle"] = new(MakeCircle),
-        ["rounded_rect"] = new(MakeRoundedRect),
+        ["rounded_rect"] = new(() => PlatformIcons.RoundedRect),
         ["arrow"] = new(MakeArrow),
-        ["heart"] = new(MakeHeart),
+        ["heart"] = new(() => PlatformIcons.Heart),
         ["pause"] = new(MakePause),
         ["play"] = new(MakePlay),
     };
@@ -79,19 +78,6 @@ public static class SpriteLibrary
 
     private static Vector2 Centre => new(IconSize / 2f);
 
-    private static Sprite MakeCoin()
-    {
-        var p = new SpritePainter(IconSize, IconSize);
-        var c = Centre;
-        p.Paint(q => SpritePainter.Circle(q, c, 60f), GoldDark);
-        p.Paint(q => SpritePainter.Circle(q, c, 53f), SpritePainter.VerticalGradient(GoldLight, Gold, 10f, 118f));
-        p.Paint(q => SpritePainter.Ring(q, c, 43f, 2f), GoldDark.WithAlpha(0.55f));
-        var star = SpritePainter.StarCorners(c + new Vector2(0f, 2f), 30f, 13f, 5);
-        p.Paint(q => SpritePainter.Polygon(q, star) - 1.5f, GoldDark);
-        p.Paint(q => SpritePainter.Circle(q, c + new Vector2(-22f, -26f), 9f), Color.White.WithAlpha(0.45f));
-        return p.ToSprite("coin", IconScale);
-    }
-
     private static Sprite MakeLock()
     {
         var p = new SpritePainter(IconSize, IconSize);
@@ -110,50 +96,11 @@ public static class SpriteLibrary
         return p.ToSprite("lock", IconScale);
     }
 
-    private static Sprite MakeStar()
-    {
-        var p = new SpritePainter(IconSize, IconSize);
-        var outer = SpritePainter.StarCorners(Centre + new Vector2(0f, 5f), 60f, 25f, 5);
-        var inner = SpritePainter.StarCorners(Centre + new Vector2(0f, 5f), 48f, 20f, 5);
-        p.Paint(q => SpritePainter.Polygon(q, outer) - 2f, GoldDark);
-        p.Paint(q => SpritePainter.Polygon(q, inner), SpritePainter.VerticalGradient(GoldLight, Gold, 10f, 110f));
-        return p.ToSprite("star", IconScale);
-    }
-
-    private static Sprite MakeJoystickBase()
-    {
-        var p = new SpritePainter(IconSize, IconSize);
-        var c = Centre;
-        p.Paint(q => SpritePainter.Circle(q, c, 60f), Color.White.WithAlpha(0.18f));
-        p.Paint(q => SpritePainter.Ring(q, c, 58f, 3.5f), Color.White.WithAlpha(0.75f));
-        p.Paint(q => SpritePainter.Ring(q, c, 30f, 1.5f), Color.White.WithAlpha(0.3f));
-        return p.ToSprite("joystick_base", IconScale);
-    }
-
-    private static Sprite MakeJoystickKnob()
-    {
-        var p = new SpritePainter(IconSize, IconSize);
-        var c = Centre;
-        p.Paint(q => SpritePainter.Circle(q, c + new Vector2(0f, 3f), 58f), Color.Black.WithAlpha(0.25f));
-        p.Paint(q => SpritePainter.Circle(q, c, 56f), SpritePainter.VerticalGradient(Color.White, new Color(0.78f, 0.8f, 0.86f), 8f, 120f));
-        p.Paint(q => SpritePainter.Ring(q, c, 40f, 1.5f), new Color(0.6f, 0.62f, 0.7f, 0.5f));
-        return p.ToSprite("joystick_knob", IconScale);
-    }
-
     private static Sprite MakeCircle()
     {
         var p = new SpritePainter(IconSize, IconSize);
         p.Paint(q => SpritePainter.Circle(q, Centre, 62f), Color.White);
         return p.ToSprite("circle", IconScale);
-    }
-
-    private static Sprite MakeRoundedRect()
-    {
-        const int size = 96;
-        const float radius = 24f;
-        var p = new SpritePainter(size, size);
-        p.Paint(q => SpritePainter.RoundBox(q, new Vector2(size / 2f), new Vector2(size / 2f - 1f), radius), Color.White);
-        return p.ToSprite("rounded_rect", IconScale, sliceBorder: (int)radius + 4);
     }
 
     private static Sprite MakeArrow()
@@ -162,19 +109,6 @@ public static class SpriteLibrary
         var head = new[] { new Vector2(66f, 18f), new Vector2(114f, 64f), new Vector2(66f, 110f) };
         p.Paint(q => MathF.Min(SpritePainter.Polygon(q, head) - 4f, SpritePainter.RoundBox(q, new Vector2(46f, 64f), new Vector2(32f, 14f), 6f)), Color.White);
         return p.ToSprite("arrow", IconScale);
-    }
-
-    private static Sprite MakeHeart()
-    {
-        var p = new SpritePainter(IconSize, IconSize);
-        // A square turned on its corner with two discs on its upper sides.
-        var diamond = new[] { new Vector2(64f, 28f), new Vector2(104f, 68f), new Vector2(64f, 108f), new Vector2(24f, 68f) };
-        float Heart(Vector2 q, float grow) => MathF.Min(SpritePainter.Polygon(q, diamond),
-            MathF.Min(SpritePainter.Circle(q, new Vector2(44f, 48f), 28.3f), SpritePainter.Circle(q, new Vector2(84f, 48f), 28.3f))) - grow;
-        p.Paint(q => Heart(q, 3f), HeartDark);
-        p.Paint(q => Heart(q, -3f), SpritePainter.VerticalGradient(Color.FromHex("#FF6B7C"), HeartRed, 20f, 100f));
-        p.Paint(q => SpritePainter.Circle(q, new Vector2(40f, 42f), 8f), Color.White.WithAlpha(0.45f));
-        return p.ToSprite("heart", IconScale);
     }
 
     private static Sprite MakePause()

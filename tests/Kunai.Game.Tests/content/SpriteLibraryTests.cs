@@ -1,6 +1,7 @@
 using Kunai.Engine.UI;
+using Kunai.Game.Content;
 
-namespace Kunai.Engine.Tests.UI;
+namespace Kunai.Game.Tests.Content;
 
 public class SpriteLibraryTests
 {

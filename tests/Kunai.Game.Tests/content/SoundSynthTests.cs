@@ -1,6 +1,7 @@
 using Kunai.Engine.Audio;
+using Kunai.Game.Content;
 
-namespace Kunai.Engine.Tests.Audio;
+namespace Kunai.Game.Tests.Content;
 
 public class SoundSynthTests
 {

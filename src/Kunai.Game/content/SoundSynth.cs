@@ -1,4 +1,6 @@
-namespace Kunai.Engine.Audio;
+using Kunai.Engine.Audio;
+
+namespace Kunai.Game.Content;
 
 /// <summary>
 /// The game's sound effects, synthesised in code: short, the same on every run, peaking just under full scale.

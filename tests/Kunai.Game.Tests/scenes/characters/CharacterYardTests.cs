@@ -3,10 +3,10 @@ using Kunai.Engine.Storage;
 using Kunai.Engine.UI;
 using Kunai.Testing;
 using Kunai.Platform.Characters;
-using Kunai.Platform.Tests.Support;
+using Kunai.Game.Scenes.Characters;
 using static Kunai.Platform.Characters.NinjaAnimations;
 
-namespace Kunai.Platform.Tests.Characters;
+namespace Kunai.Game.Tests.Scenes.Characters;
 
 public sealed class CharacterYardTests
 {

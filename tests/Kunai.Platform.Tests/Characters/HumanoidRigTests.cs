@@ -2,10 +2,10 @@ using System.Numerics;
 using Kunai.Engine.Animation;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
-using Kunai.Engine.Tests.Support;
+using Kunai.Platform.Characters;
 using Kunai.Testing;
 
-namespace Kunai.Engine.Tests.Animation;
+namespace Kunai.Platform.Tests.Characters;
 
 public class HumanoidRigTests
 {

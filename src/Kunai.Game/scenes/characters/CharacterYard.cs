@@ -9,8 +9,9 @@ using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
 using Kunai.Platform.Cameras;
 using Kunai.Platform.Touch;
+using Kunai.Platform.Characters;
 
-namespace Kunai.Platform.Characters;
+namespace Kunai.Game.Scenes.Characters;
 
 /// <summary>
 /// A walled yard to try the ninja in: the figure with its camera, the movement stick, the health bar and a button
