@@ -67,7 +67,7 @@ public sealed class AutoplayBot : IAutoplayBot
     {
         "PlayerScript.", "CharacterLocomotion.", "UIController.PauseGame", "UIController.GoToMainMenu", "UIController.Restart",
         "UIController.LoadNextLevel", "UIController.IconClick", "UIController.ChangeDriveInput", "RewardedAdsManager.",
-        "AxisButton.", "CarDoorButton.", "SteeringWheel.",
+        "AxisButton.", "CarDoorButton.", "SteeringWheel.", "WeaponObjectScript.",
     };
 
     /// <summary>The keys of the car's pedals and steering (and of the raft's stick), held as a player holds them.</summary>
@@ -578,6 +578,7 @@ public sealed class AutoplayBot : IAutoplayBot
     {
         var v = view!;
         var nav = v.Navigation;
+        // With no spot found, straight at him: close in, the line is clear.
         var best = at;
         var bestLength = float.MaxValue;
         for (var ring = 0; ring < 2; ring++)
@@ -608,8 +609,11 @@ public sealed class AutoplayBot : IAutoplayBot
     {
         var to = Flat(at - me);
         if (to.Length() < 1f) return true;
+        var nav = view!.Navigation;
+        // Off the navigation's ground (a slope it does not cover) the bot cannot tell, and tries as a player would.
+        if (nav is null || !nav.IsWalkable(me)) return true;
         var near = at - Vector3.Normalize(to) * 0.8f;
-        return view!.Navigation?.IsStraightPathClear(me, near) ?? true;
+        return nav.IsStraightPathClear(me, near);
     }
 
     private float PathLength(Vector3 from, Vector3 to, out bool crossesFatal)
@@ -674,13 +678,36 @@ public sealed class AutoplayBot : IAutoplayBot
         direction = Vector3.Normalize(direction);
         if (!v.InWedge(me, VisionKind.Fatal, 0.3f) && v.InWedge(me + direction * 1.2f, VisionKind.Fatal, 0.3f))
         {
-            Say(Doing + " (held up by a watch wedge)");
-            Hold(input, Vector2.Zero);
-            return;
+            // Round the wedge's edge: the nearest turn off the way that keeps out of it.
+            if (Detour(me, direction) is not { } round)
+            {
+                Say(Doing + " (held up by a watch wedge)");
+                Hold(input, Vector2.Zero);
+                return;
+            }
+            direction = round;
         }
         Push(input, direction, push);
         Unstick(me, direction, dt);
     }
+
+    private Vector3? Detour(Vector3 me, Vector3 direction)
+    {
+        for (var step = 1; step <= 5; step++)
+        {
+            foreach (var side in Sides)
+            {
+                var angle = side * step * 25f * MathF.PI / 180f;
+                var turned = new Vector3(
+                    direction.X * MathF.Cos(angle) + direction.Z * MathF.Sin(angle), 0f,
+                    -direction.X * MathF.Sin(angle) + direction.Z * MathF.Cos(angle));
+                if (!view!.InWedge(me + turned * 1.2f, VisionKind.Fatal, 0.3f)) return turned;
+            }
+        }
+        return null;
+    }
+
+    private static readonly float[] Sides = { 1f, -1f };
 
     private void Unstick(Vector3 me, Vector3 direction, float dt)
     {
