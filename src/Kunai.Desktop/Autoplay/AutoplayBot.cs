@@ -27,6 +27,10 @@ public sealed class AutoplayBot : IAutoplayBot
 
     /// <summary>Farthest the bot throws blades from, and the nearest spot it picks to throw from.</summary>
     private const float BladeReach = 8f;
+    private const float LongBladeReach = 16f;
+
+    /// <summary>Seconds of looking for a spot in easy reach before the bot throws from farther.</summary>
+    private const float SpotPatience = 5f;
     private const float BladeSpotReach = 5f;
 
     /// <summary>How long the bot holds the fire button, and the farthest it shoots from.</summary>
@@ -98,6 +102,7 @@ public sealed class AutoplayBot : IAutoplayBot
     private Vector3 goal;
     private float sincePath = float.MaxValue;
     private float sinceThrow = float.MaxValue;
+    private float sinceSpotSearch;
     private float sinceTakeDown = float.MaxValue;
     private Vector3 progressMark;
     private float sinceProgress;
@@ -376,7 +381,9 @@ public sealed class AutoplayBot : IAutoplayBot
         }
         var clear = LineClear(me, t.Position);
         var safe = !view!.InWedge(me, VisionKind.Fatal);
-        if (distance <= BladeReach && clear && safe)
+        // A spot in easy reach comes first; when none is got to, a longer throw from where he stands.
+        var reach = sinceSpotSearch > SpotPatience ? LongBladeReach : BladeReach;
+        if (distance <= reach && clear && safe)
         {
             Say($"throwing blades at {t.Figure.Name} ({SecondsText(distance)} m{Rise(me, t)})");
             if (!Face(input, t.Position)) return;
@@ -384,9 +391,11 @@ public sealed class AutoplayBot : IAutoplayBot
             {
                 t.HealthBeforeAttack = t.Health;
                 sinceThrow = 0f;
+                sinceSpotSearch = 0f;
             }
             return;
         }
+        sinceSpotSearch += dt;
         Say($"finding a spot to throw at {t.Figure.Name} from ({SecondsText(distance)} m)");
         Walk(input, me, ThrowingSpot(me, t.Position), Run, dt);
     }
