@@ -23,8 +23,12 @@ public sealed class AutoplayDriver(Runtime runtime, TextWriter output) : IFrameD
     /// <summary>Frames between tries to take over a scene that holds no mission yet (the front scene on its way).</summary>
     private const int RetryFrames = 30;
 
+    /// <summary>Seconds the run goes on after the mission ends, so that its panel has opened on the last frame.</summary>
+    private const float LingerSeconds = 1.5f;
+
     private bool begun;
     private bool done;
+    private float lingered;
     private string? refusal;
     private int wait;
     private string played = "";
@@ -33,7 +37,11 @@ public sealed class AutoplayDriver(Runtime runtime, TextWriter output) : IFrameD
 
     public bool BeforeFrame()
     {
-        if (done) return false;
+        if (done)
+        {
+            lingered += runtime.Time.UnscaledDeltaTime;
+            return lingered < LingerSeconds;
+        }
         if (!begun)
         {
             // The bot takes over where the player would play: in a scene with a mission, once it is loaded.
@@ -49,7 +57,8 @@ public sealed class AutoplayDriver(Runtime runtime, TextWriter output) : IFrameD
             played = scene == GameSetup.StoryScene ? "mission " + MainMenuController.selectedLevel.ToString(CultureInfo.InvariantCulture) : scene;
         }
         done = bot.BeforeFrame(runtime);
-        return !done;
+        if (done) bot.End(runtime);
+        return true;
     }
 
     public void AfterFrame()
