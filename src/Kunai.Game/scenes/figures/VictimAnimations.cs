@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kunai.Engine.Animation;
+using Kunai.Game.Ai;
 using Kunai.Platform.Characters;
 
 namespace Kunai.Game.Scenes.Figures;
@@ -62,6 +63,8 @@ public static class VictimAnimations
     {
         var graph = new AnimationGraph("Victim");
         foreach (var name in new[] { "StartAnim", Dead, "PanicStand", "PanicAfraid", Aim, FightStance }) graph.AddBool(name);
+        // A follower's gait is set by the ninja's; the legs walk it, so these only carry the setting.
+        foreach (var name in new[] { NpcMovementController.Idle, NpcMovementController.Walk, NpcMovementController.CrouchWalk, NpcMovementController.Running, NpcMovementController.Crouch }) graph.AddBool(name);
         graph.AddFloat(Forward);
         graph.AddFloat(Turn);
         graph.AddTrigger(GetHit);

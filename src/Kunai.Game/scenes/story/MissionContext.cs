@@ -29,6 +29,12 @@ public sealed class MissionContext
 
     public required CoastTerrain Terrain { get; init; }
 
+    /// <summary>
+    /// The group the mission controller switches on when the last enemy of mission 2 or 5 falls (element 1 of its
+    /// objects to enable): each of those missions puts its own reward in it, and only the playing one is built.
+    /// </summary>
+    public required Entity Rewards { get; init; }
+
     /// <summary>The point on the ground at this point's X and Z.</summary>
     public Vector3 Ground(Vector3 point) => new(point.X, Terrain.Height(point.X, point.Z), point.Z);
 

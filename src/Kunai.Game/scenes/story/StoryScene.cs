@@ -91,8 +91,12 @@ public sealed class StoryScene : ISceneBuilder
         var cutScene = manager.Entity.AddComponent<CutSceneManager_New>();
         if (mission.HasCutScene) StoryPanels.CutScene(scene, canvas, ui, cutScene, mission.CutShots);
 
+        var rewards = scene.CreateEntity("MissionRewards");
+        rewards.SetActive(false);
+        manager.objectsToEnable = new Entity?[] { null, rewards };
         var context = new MissionContext
         {
+            Rewards = rewards,
             Scene = scene,
             Camera = camera.Transform,
             Caught = caught,

@@ -148,15 +148,7 @@ public sealed class VehicleYard : ISceneBuilder
         view.Target = ninja.Entity.Transform;
         ninja.Locomotion.ViewTransform = camera.Transform;
 
-        // Under the ninja's camera: it shows once his is switched off.
-        var carCamera = scene.CreateEntity("CarCamera");
-        carCamera.AddComponent<Camera>().Depth = -1f;
-        carCamera.AddComponent<AudioListener>();
-        var follow = carCamera.AddComponent<SmoothFollowCamera>();
-        follow.Distance = 8f;
-        follow.Height = 3.2f;
-        follow.LookHeight = 1f;
-        follow.RotationDamping = 2.5f;
+        var carCamera = CarCamera(scene);
 
         var minimap = camera.CreateChild("MinimapCamera");
         minimap.Transform.LocalPosition = Boarding.OverNinjaPosition;
@@ -173,9 +165,27 @@ public sealed class VehicleYard : ISceneBuilder
         return (camera, carCamera, minimap);
     }
 
-    private static void Car(Scene scene, UIController ui, VehicleHud.Parts hud)
+    /// <summary>The camera that follows a car the ninja drives, under the ninja's: it shows once his is switched off.</summary>
+    public static Entity CarCamera(Scene scene)
     {
-        var car = CarRig.Build(scene, "Car", CarStart, 0f, new Color(0.75f, 0.12f, 0.1f), parked: true);
+        var carCamera = scene.CreateEntity("CarCamera");
+        carCamera.AddComponent<Camera>().Depth = -1f;
+        carCamera.AddComponent<AudioListener>();
+        var follow = carCamera.AddComponent<SmoothFollowCamera>();
+        follow.Distance = 8f;
+        follow.Height = 3.2f;
+        follow.LookHeight = 1f;
+        follow.RotationDamping = 2.5f;
+        return carCamera;
+    }
+
+    private static void Car(Scene scene, UIController ui, VehicleHud.Parts hud) =>
+        Car(scene, ui, hud, "Car", CarStart, 0f, new Color(0.75f, 0.12f, 0.1f));
+
+    /// <summary>The ninja's car, parked: its door's volume lets him in (the enter button), and passers-by feel its hull.</summary>
+    public static Entity Car(Scene scene, UIController ui, VehicleHud.Parts hud, string name, Vector3 position, float yaw, Color color)
+    {
+        var car = CarRig.Build(scene, name, position, yaw, color, parked: true);
         car.Entity.Tag = Boarding.PlayerCarTag;
         var input = car.Entity.AddComponent<CarSteeringInput>();
         input.car = car;
@@ -198,10 +208,11 @@ public sealed class VehicleYard : ISceneBuilder
         enter.disabledObjects_Enter = new[] { ui.InGameUI };
         enter.enabledObjects_Exit = new[] { ui.InGameUI };
         enter.disabledObjects_Exit = new[] { ui.ExitCarDoor_UI };
+        return car.Entity;
     }
 
     /// <summary>A place to leave the car: its lamp lights while the car stands there, and the exit button shows.</summary>
-    private static void CarStopAt(Entity yard, string name, Vector3 center, UIController ui)
+    public static Entity CarStopAt(Entity yard, string name, Vector3 center, UIController ui)
     {
         var stop = yard.CreateChild(name, center);
         var volume = stop.AddComponent<BoxCollider>();
@@ -220,6 +231,7 @@ public sealed class VehicleYard : ISceneBuilder
         var trigger = stop.AddComponent<TriggerActionScript_Old>();
         trigger.activatorTags.Add(Boarding.PlayerCarTag);
         trigger.enableObjects = new Entity?[] { lamp };
+        return stop;
     }
 
     /// <summary>The walled pond with the raft at its south end and the ride's two marks at the north; returns the rider.</summary>

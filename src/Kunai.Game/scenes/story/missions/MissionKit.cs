@@ -26,13 +26,27 @@ public static class MissionKit
         return guard;
     }
 
-    /// <summary>A figure from <see cref="MissionFigures"/> moved into the group, on the ground, with a health bar.</summary>
-    public static Entity Figure(MissionContext context, Entity root, Entity figure, bool healthBar = true)
+    /// <summary>
+    /// A figure from <see cref="MissionFigures"/> moved into the group with a health bar, on the ground unless it
+    /// stands on something built (a pier, a deck) at the height it was given.
+    /// </summary>
+    public static Entity Figure(MissionContext context, Entity root, Entity figure, bool healthBar = true, bool onGround = true)
     {
-        figure.Transform.Position = context.Ground(figure.Transform.Position);
+        if (onGround) figure.Transform.Position = context.Ground(figure.Transform.Position);
         StealthYard.Place(root, figure);
         if (healthBar) GuardFigure.HealthBar(figure, context.Camera);
         return figure;
+    }
+
+    /// <summary>
+    /// Sets <paramref name="others"/> on the ninja when <paramref name="lookout"/>, of the second kind, sees him or is
+    /// first hit: a group that answers its lookout.
+    /// </summary>
+    public static void Partners(Entity lookout, params Entity[] others)
+    {
+        var ai = lookout.GetComponent<EnemyAI_Alternate>()!;
+        ai.partners.AddRange(others);
+        ai.alertPartnersAfter = AlertPartnersAfter.PlayerDetected;
     }
 
     /// <summary>A post with a board on top that always turns to face the player's camera: it marks a place to go.</summary>
@@ -70,6 +84,26 @@ public static class MissionKit
 
     public static Entity Wall(MissionContext context, Entity root, Vector3 at, Vector3 size, Color color) =>
         YardWall.Build(root, context.Ground(at) + new Vector3(0f, size.Y / 2f, 0f), size, color);
+
+    /// <summary>
+    /// A ramp of <paramref name="length"/> metres running north (+Z) up to a deck <paramref name="rise"/> high whose
+    /// edge is at <paramref name="top"/>: the ninja walks up a slope where a step would be too high to climb.
+    /// </summary>
+    public static Entity Ramp(Entity root, Vector3 top, float width, float length, float rise)
+    {
+        var angle = MathF.Atan2(rise, length);
+        const float thickness = 0.3f;
+        var centre = top + new Vector3(0f, rise / 2f - thickness / 2f * MathF.Cos(angle), -length / 2f);
+        var ramp = root.CreateChild("Ramp", centre);
+        ramp.Transform.LocalEulerAngles = new Vector3(-angle * 180f / MathF.PI, 0f, 0f);
+        var size = new Vector3(width, thickness, MathF.Sqrt(length * length + rise * rise));
+        ramp.AddComponent<BoxCollider>().Size = size;
+        var mesh = ramp.AddComponent<MeshRenderer>();
+        mesh.Size = size;
+        mesh.Color = new Color(0.55f, 0.4f, 0.25f);
+        mesh.Static = true;
+        return ramp;
+    }
 
     /// <summary>An invisible trigger box on the ground that the listed objects' switch hangs on.</summary>
     public static Entity Zone(MissionContext context, Entity root, string name, Vector3 at, Vector3 size, float yaw = 0f)
