@@ -17,7 +17,7 @@ public static class GameSetup
         var runtime = new Runtime(prefs, platform, log, seed);
         runtime.Scenes.AddToBuildList(new Scenes.Menu.MenuScene());
         runtime.Scenes.AddToBuildList(new Scenes.Story.StoryScene());
-        runtime.Scenes.AddToBuildList(new PlaceholderScene(ArcadeScene, "Arcade"));
+        runtime.Scenes.AddToBuildList(new Scenes.Arcade.TrainingRoomScene());
         runtime.Scenes.AddExtra(new TestStreetScene());
         runtime.Scenes.AddExtra(Scenes.Story.StoryScene.TrainingYard());
         runtime.Scenes.AddExtra(Scenes.Story.StoryScene.StealthYard());

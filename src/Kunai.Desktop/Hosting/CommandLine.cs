@@ -41,7 +41,7 @@ public static class CommandLine
         var replay = new Option<string?>("--replay") { Description = "Play the replay FILE back headless and check it comes out as recorded (0 the same, 1 not, 2 unreadable)." };
         var ads = CheckedOptions.Choice("--ads", "How the simulated ad network answers: fill (default), nofill (no advert is ever ready), slow (loads take several seconds).", "fill", "nofill", "slow");
         var autoplay = new Option<bool>("--autoplay") { Description = "Hand the story mission of --mission to the autoplay bot (in the story scene unless --scene is given) for --seconds (600); exit 0 when it completes the mission, 1 when it fails or runs out of time." };
-        var dev = new Option<bool>("--dev") { Description = "Developer aids: in a mission, P also logs the movement stick's position." };
+        var dev = new Option<bool>("--dev") { Description = "Developer aids: in a mission, P also logs the movement stick's position; in an arcade fight, 1, 2 and 3 run the win, loss and pause sequences at once." };
 
         var map = new Option<string?>("--map") { Description = "Write a top-down picture of the coast (roads, buildings, water, the missions' starts and targets, numbered) to FILE as a PNG, and exit." };
 

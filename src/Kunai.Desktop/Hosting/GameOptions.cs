@@ -39,7 +39,7 @@ public sealed record GameOptions
     /// <summary>True when the ads mode came from the command line (it then wins over a scenario's).</summary>
     public bool AdsGiven { get; init; }
 
-    /// <summary>Developer aids on (--dev): the in-level screen's P key logs the stick's position.</summary>
+    /// <summary>Developer aids on (--dev): the in-level screen's P key logs the stick's position; the arcade's 1/2/3 keys run its sequences.</summary>
     public bool Developer { get; init; }
 
     /// <summary>A benchmark to run instead of the game ("render"), or null.</summary>

@@ -44,6 +44,7 @@ public sealed class GameSession : IDisposable
         Log = log;
         AdNetwork.Install(Runtime, options.Ads);
         UIController.developerKeys = options.Developer;
+        Kunai.Game.Arcade.ArcadeUiController.developerKeys = options.Developer;
         var analytics = DataPaths.AnalyticsFile(options.PrefsFolder);
         try
         {

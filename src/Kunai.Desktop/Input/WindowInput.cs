@@ -15,9 +15,17 @@ internal static class WindowInput
         // Losing the focus is the desktop's way of an app going to the background: a running mission pauses.
         input.SetFocused(Raylib.IsWindowFocused());
         foreach (var (engine, window) in KeyMap.Pairs) input.SetKey(engine, Raylib.IsKeyDown(window));
+        var pad = Raylib.IsGamepadAvailable(0);
+        if (pad)
+        {
+            foreach (var (engine, button) in GamepadButtonMap.Pairs)
+            {
+                if (Raylib.IsGamepadButtonDown(0, button)) input.SetKey(engine, true);
+            }
+        }
         var mouse = letterbox.ToCanvas(Raylib.GetMousePosition());
         input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
-        if (Raylib.IsGamepadAvailable(0))
+        if (pad)
         {
             var x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
             var y = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);

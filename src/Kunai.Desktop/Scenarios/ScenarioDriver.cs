@@ -187,7 +187,7 @@ public sealed class ScenarioDriver : IFrameDriver
         var seconds = bot.Seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
         if (!autoplayDone) return $"the bot gave up at {step.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s with the mission not complete; it was {bot.Doing}";
         if (bot.Failure is { } failure) return failure;
-        output.WriteLine($"autoplay: the mission is complete after {seconds} s of play");
+        output.WriteLine($"autoplay: {bot.Doing} after {seconds} s of play");
         return null;
     }
 

@@ -9,7 +9,7 @@ public sealed record ScenarioServices(IControlFinder Controls, IAnalyticsEventLo
 {
     /// <summary>The services of this build of the game.</summary>
     public static ScenarioServices ForGame(Runtime runtime) =>
-        new(new UiControlFinder(), runtime.Analytics.FilePath is { } file ? new AnalyticsFileLog(file) : null, new Kunai.Desktop.Autoplay.AutoplayBot());
+        new(new UiControlFinder(), runtime.Analytics.FilePath is { } file ? new AnalyticsFileLog(file) : null, new Kunai.Desktop.Autoplay.AutoplayChooser());
 
     /// <summary>Registers the scenes that only scenario runs use (test yards) with the runtime.</summary>
     public static void AddScenarioScenes(Runtime runtime) => runtime.Scenes.AddExtra(new ScenarioYard());

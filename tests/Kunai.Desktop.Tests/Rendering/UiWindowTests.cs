@@ -30,12 +30,14 @@ public sealed class UiWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void a_placeholder_scene_shows_its_title_as_a_label_centred_at_the_top()
+    public void the_arena_shows_each_fighters_name_in_white_under_his_health_bar_and_nothing_white_between()
     {
         var picture = Shoot(GameSetup.ArcadeScene);
 
-        Assert.True(Share(picture, 432, 28, 160, 52, IsWhite) > 0.05f, "no white title at the top centre");
-        Assert.True(Share(picture, 100, 28, 200, 52, IsWhite) == 0f, "white text where the title is not");
+        // The names sit 24 canvas pixels in from either side, 60 down, under the bars.
+        Assert.True(Share(picture, 24, 64, 60, 22, IsWhite) > 0.05f, "no white name at the top left");
+        Assert.True(Share(picture, 1024 - 24 - 60, 64, 60, 22, IsWhite) > 0.05f, "no white name at the top right");
+        Assert.True(Share(picture, 120, 64, 200, 22, IsWhite) == 0f, "white text where no name is");
     }
 
     private Picture Shoot(string scene)

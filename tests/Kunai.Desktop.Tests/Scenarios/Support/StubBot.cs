@@ -29,6 +29,7 @@ public sealed class StubBot(int? endsAfterFrames, string? failure = null) : IAut
         Seconds += runtime.Time.UnscaledDeltaTime;
         if (endsAfterFrames is not { } end || frames < end) return false;
         Failure = failure;
+        if (failure is null) Doing = "the mission is complete";
         return true;
     }
 
