@@ -22,6 +22,9 @@ public sealed class AutoplayBot : IAutoplayBot
     /// <summary>How close the bot goes for a take-down (the stealth zone reaches 2 m).</summary>
     private const float SneakReach = 1.3f;
 
+    /// <summary>Nearer than this, an enemy who has noticed the ninja gets the combo first.</summary>
+    private const float CloseQuarters = 2.5f;
+
     /// <summary>How close the bot goes for the combo.</summary>
     private const float MeleeReach = 1.0f;
 
@@ -46,6 +49,9 @@ public sealed class AutoplayBot : IAutoplayBot
     /// <summary>Seconds a tactic gets on one enemy before the bot tries the next one.</summary>
     private const float SneakPatience = 12f;
     private const float TakeDownWait = 1.5f;
+
+    /// <summary>Seconds after a take-down before the HUD's count shows whether it worked (the longest take-down is 5 s).</summary>
+    private const float TakeDownSettle = 6f;
 
     /// <summary>Seconds after a throw before the bot reads whether it landed: the throw's own 2 s and the flight.</summary>
     private const float ThrowSettle = 2.6f;
@@ -104,6 +110,10 @@ public sealed class AutoplayBot : IAutoplayBot
     private float sinceThrow = float.MaxValue;
     private float sinceSpotSearch;
     private float sinceTakeDown = float.MaxValue;
+    private bool pendingTakeDown;
+    private int countAtTakeDown;
+    private int takeDownCount = -1;
+    private int failedTakeDowns;
     private Vector3 progressMark;
     private float sinceProgress;
     private float sidestep;
@@ -139,6 +149,10 @@ public sealed class AutoplayBot : IAutoplayBot
         Completed = false;
         target = null;
         lastHeading = null;
+        pendingTakeDown = false;
+        takeDownCount = -1;
+        failedTakeDowns = 0;
+        sinceTakeDown = float.MaxValue;
         Doing = "starting";
         var refusal = view.Open();
         startHeight = view.Ninja?.Position.Y ?? 0f;
@@ -242,12 +256,29 @@ public sealed class AutoplayBot : IAutoplayBot
         ReleaseKeys(input);
         KeepCrouch(input);
 
-        // A take-down offered is taken: the button only shows with a target in reach.
-        if (v.Control("PlayerScript.SpecialAttack") is { } stealth && sinceTakeDown > TakeDownWait)
+        // A take-down offered is taken: the button only shows with a target in reach. One that leaves the HUD's count
+        // as it was (a guard out of the ninja's reach above him) is not tried again until the count moves.
+        var count = v.People?.Done ?? -1;
+        if (count != takeDownCount)
+        {
+            takeDownCount = count;
+            failedTakeDowns = 0;
+        }
+        if (pendingTakeDown && sinceTakeDown > TakeDownSettle)
+        {
+            pendingTakeDown = false;
+            if (count == countAtTakeDown) failedTakeDowns++;
+        }
+        if (failedTakeDowns < 2 && !pendingTakeDown && v.Control("PlayerScript.SpecialAttack") is { } stealth && sinceTakeDown > TakeDownWait)
         {
             Hold(input, Vector2.Zero);
             Say("taking down " + (target?.Figure.Name ?? "a guard"));
-            if (Tap(input, stealth)) sinceTakeDown = 0f;
+            if (Tap(input, stealth))
+            {
+                sinceTakeDown = 0f;
+                pendingTakeDown = true;
+                countAtTakeDown = count;
+            }
             return;
         }
         if (!v.Character.StickInputEnabled || sinceTakeDown < TakeDownWait)
@@ -331,7 +362,8 @@ public sealed class AutoplayBot : IAutoplayBot
             // One facing away who has not noticed the ninja is crept up on; the rest get blades.
             var toMe = Flat(me - best.Position);
             var facingAway = toMe != Vector3.Zero && Vector3.Dot(best.Facing, Vector3.Normalize(toMe)) < -0.3f;
-            best.Tactic = !best.Aware && facingAway ? Tactic.Sneak : Tactic.Blades;
+            // One already on the ninja gets the combo: a throw's wind-up is too long at arm's length.
+            best.Tactic = !best.Aware && facingAway ? Tactic.Sneak : best.Aware && bestDistance < CloseQuarters ? Tactic.Melee : Tactic.Blades;
             best.TargetedSeconds = 0f;
             sincePath = float.MaxValue;
         }
