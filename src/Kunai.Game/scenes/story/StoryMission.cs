@@ -28,7 +28,10 @@ public abstract class StoryMission
 
     public virtual WorldLook Look => WorldLook.Day;
 
-    /// <summary>Where the ninja stands when the mission starts (on the ground there) and which way he faces.</summary>
+    /// <summary>
+    /// Where the ninja stands when the mission starts and which way he faces: on the ground there at a height of 0,
+    /// or at the height given (on a deck the mission builds).
+    /// </summary>
     public abstract Vector3 Start { get; }
 
     public virtual float StartYaw => 0f;

@@ -73,7 +73,7 @@ public sealed class StoryScene : ISceneBuilder
         CoastWorld.Build(scene, mission.Look, sun, playerCamera);
         camera.AddComponent<CaptureScreen>();
         var terrain = new CoastTerrain(WorldPlan.DefaultSeed);
-        var start = new Vector3(mission.Start.X, terrain.Height(mission.Start.X, mission.Start.Z), mission.Start.Z);
+        var start = mission.Start.Y != 0f ? mission.Start : new Vector3(mission.Start.X, terrain.Height(mission.Start.X, mission.Start.Z), mission.Start.Z);
         var ninja = NinjaBuilder.Build(scene, start, mission.StartYaw);
         var view = camera.AddComponent<ThirdPersonCamera>();
         view.Target = ninja.Entity.Transform;

@@ -287,17 +287,20 @@ public sealed class VehicleYard : ISceneBuilder
         return hint;
     }
 
-    private static Entity Raft(Scene scene, UIController ui, VehicleHud.Parts hud)
+    private static Entity Raft(Scene scene, UIController ui, VehicleHud.Parts hud) => Raft(scene, ui, hud, RaftStart, WaterLevel).Rider;
+
+    /// <summary>A raft floating at <paramref name="waterLevel"/>, with its paddling rider, its boarding volume and its tutorial hint.</summary>
+    public static (Entity Raft, Entity Rider) Raft(Scene scene, UIController ui, VehicleHud.Parts hud, Vector3 position, float waterLevel)
     {
         var raft = scene.CreateEntity("Raft");
-        raft.Transform.Position = RaftStart;
+        raft.Transform.Position = position;
         var hull = raft.AddComponent<BoxCollider>();
         hull.Size = new Vector3(2f, 0.3f, 3f);
         var body = raft.AddComponent<Body>();
         body.Mass = 100f;
         body.AngularDrag = 1.5f;
         var floats = raft.AddComponent<Buoyancy>();
-        floats.WaterLevel = WaterLevel;
+        floats.WaterLevel = waterLevel;
         floats.FloatPoints = new[] { new Vector3(-0.9f, -0.15f, -1.4f), new Vector3(0.9f, -0.15f, -1.4f), new Vector3(-0.9f, -0.15f, 1.4f), new Vector3(0.9f, -0.15f, 1.4f) };
         for (var i = 0; i < 5; i++)
         {
@@ -332,6 +335,6 @@ public sealed class VehicleYard : ISceneBuilder
         enter.enableUiTutorial = new Entity?[] { hint };
         enter.enabledObjects_Exit = new[] { ui.InGameUI };
         enter.disabledObjects_Exit = new Entity?[] { rider };
-        return rider;
+        return (raft, rider);
     }
 }

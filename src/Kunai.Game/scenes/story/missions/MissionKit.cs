@@ -105,6 +105,19 @@ public static class MissionKit
         return ramp;
     }
 
+    /// <summary>A wooden deck whose top is at <paramref name="top"/>, solid to stand on, reaching down into the ground.</summary>
+    public static Entity Deck(Entity root, string name, Vector3 top, Vector2 size, float depth = 3f)
+    {
+        var deck = root.CreateChild(name, top - new Vector3(0f, depth / 2f, 0f));
+        var extent = new Vector3(size.X, depth, size.Y);
+        deck.AddComponent<BoxCollider>().Size = extent;
+        var mesh = deck.AddComponent<MeshRenderer>();
+        mesh.Size = extent;
+        mesh.Color = new Color(0.5f, 0.36f, 0.22f);
+        mesh.Static = true;
+        return deck;
+    }
+
     /// <summary>An invisible trigger box on the ground that the listed objects' switch hangs on.</summary>
     public static Entity Zone(MissionContext context, Entity root, string name, Vector3 at, Vector3 size, float yaw = 0f)
     {
