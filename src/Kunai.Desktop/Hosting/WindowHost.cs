@@ -6,6 +6,7 @@ using Kunai.Desktop.Scenarios;
 using Kunai.Engine.Audio;
 using Kunai.Engine.Hosting;
 using Kunai.Engine.UI;
+using Kunai.Game.Progress;
 using Raylib_cs;
 
 namespace Kunai.Desktop.Hosting;
@@ -41,15 +42,27 @@ public static class WindowHost
         double elapsed = 0;
         var why = "the window closed";
         var screenshotSaved = true;
+        var appliedFullScreen = false;
         using (var renderer = new SceneRenderer(session.Log))
         {
-            while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+            while (!platform.QuitRequested)
             {
+                // The close button asks the game's exit question where the scene has one; asked twice, it quits.
+                if (Raylib.WindowShouldClose() && !Kunai.Game.Consent.SC_Manager.AskToQuit(runtime)) break;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
                     (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 {
-                    Raylib.ToggleFullscreen();
+                    runtime.Prefs.SetInt(PlayerSettings.FullScreen, PlayerSettings.IsOn(runtime.Prefs, PlayerSettings.FullScreen) ? 0 : 1);
                 }
+                // The stored choice is the screen's: the settings panel and F11 both only store it. It is carried out
+                // once per change, so a desktop that refuses full screen is not asked again every frame.
+                var fullScreen = PlayerSettings.IsOn(runtime.Prefs, PlayerSettings.FullScreen);
+                if (fullScreen != appliedFullScreen)
+                {
+                    if (fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+                    appliedFullScreen = fullScreen;
+                }
+                overlay.ShowFps = PlayerSettings.IsOn(runtime.Prefs, PlayerSettings.ShowFps);
                 var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 WindowInput.Feed(runtime.Input, letterbox);
                 // A finished scenario still draws its final frame, so that --screenshot shows where it ended.
@@ -206,7 +219,7 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// The developer's frame-rate readout in the top-left corner, and at the bottom centre (clear of the HUD's
+    /// The frame-rate readout in the top-left corner when the player asks for it in the settings, and at the bottom centre (clear of the HUD's
     /// bars, stick and buttons) the player's notice while progress is not being saved.
     /// </summary>
     internal sealed class Overlay
@@ -228,10 +241,16 @@ public static class WindowHost
 
         public bool ProgressSaved { get; set; } = true;
 
+        /// <summary>The player's choice in the settings ("ShowFps").</summary>
+        public bool ShowFps { get; set; }
+
         public void Draw(UiPainter painter)
         {
-            var fps = Math.Clamp(Raylib.GetFPS(), 0, MaxShownFps);
-            DrawShaded(painter, texts[fps] ??= $"{fps} fps", new Vector2(6f, 4f), TextSize, Ink);
+            if (ShowFps)
+            {
+                var fps = Math.Clamp(Raylib.GetFPS(), 0, MaxShownFps);
+                DrawShaded(painter, texts[fps] ??= $"{fps} fps", new Vector2(6f, 4f), TextSize, Ink);
+            }
             if (ProgressSaved) return;
             noticeWidth ??= Width(painter, NotSavingNotice, NoticeSize);
             var at = new Vector2((Letterbox.CanvasWidth - noticeWidth.Value) / 2f, Letterbox.CanvasHeight - NoticeSize - NoticeBottomMargin);

@@ -23,7 +23,9 @@ public sealed class MonkeyDriver : IFrameDriver
     /// <summary>Chance per frame that a resting stick is pushed.</summary>
     private const double StickChance = 1.0 / 90;
 
-    private static readonly Key[] Keys = KeyMap.Pairs.Select(p => p.Engine).ToArray();
+    // The back key's question has a quit button the monkey would find within seconds and end its run there; the
+    // exit question has its own tests and stories.
+    private static readonly Key[] Keys = KeyMap.Pairs.Select(p => p.Engine).Where(k => k != Key.Escape).ToArray();
 
     private readonly Runtime runtime;
     private readonly Random keyRandom;

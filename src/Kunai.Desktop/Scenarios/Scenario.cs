@@ -12,6 +12,8 @@ public sealed class Scenario
             if (step.Kind == StepKind.Scene) StartScene = step;
             if (step.Kind == StepKind.Mission) Mission = (int)step.Seconds;
             if (step.Kind == StepKind.Ads) Ads = step.Name;
+            if (step.Kind == StepKind.Culture) Culture = step.Name;
+            if (step.Kind == StepKind.Clock) Clock = DateTime.ParseExact(step.Name!, "yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -28,6 +30,12 @@ public sealed class Scenario
 
     /// <summary>The ad network's mode of the `ads` line ("fill", "nofill", "slow"), or null.</summary>
     public string? Ads { get; }
+
+    /// <summary>The regional format of the `culture` line, or null (the machine's).</summary>
+    public string? Culture { get; }
+
+    /// <summary>The local time of the `clock` line at the start, or null (the wall clock).</summary>
+    public DateTime? Clock { get; }
 
     /// <summary>The `pref set` lines: written to the store before the game boots.</summary>
     public IEnumerable<ScenarioStep> PrefWrites => Steps.Where(s => s.Kind == StepKind.PrefSet);

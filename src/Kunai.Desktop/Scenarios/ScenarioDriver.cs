@@ -116,7 +116,7 @@ public sealed class ScenarioDriver : IFrameDriver
             if (step.RunsFrames && !(step.Kind == StepKind.Wait && step.Seconds <= TimeSlack)) return;
             var failure = step.Kind switch
             {
-                StepKind.Scene or StepKind.Mission or StepKind.Ads or StepKind.PrefSet or StepKind.Wait => null,
+                StepKind.Scene or StepKind.Mission or StepKind.Ads or StepKind.Culture or StepKind.Clock or StepKind.PrefSet or StepKind.Wait => null,
                 _ => checks.Check(step),
             };
             if (failure is not null)

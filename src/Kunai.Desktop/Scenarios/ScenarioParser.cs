@@ -12,7 +12,7 @@ namespace Kunai.Desktop.Scenarios;
 public static class ScenarioParser
 {
     private const string Usage =
-        "a step is one of: scene, mission, ads, pref set, wait, press, key, hold, stick, autoplay, expect";
+        "a step is one of: scene, mission, culture, clock, ads, pref set, wait, press, key, hold, stick, autoplay, expect";
 
     public static Scenario ParseFile(string path)
     {
@@ -35,13 +35,15 @@ public static class ScenarioParser
             var tokens = Tokenize(text, number, out var source);
             if (tokens.Count == 0) continue;
             var step = ParseStep(tokens, number, source);
-            if (step.Kind is StepKind.PrefSet or StepKind.Scene or StepKind.Mission or StepKind.Ads && gameStartedAt > 0)
+            if (step.Kind is StepKind.PrefSet or StepKind.Scene or StepKind.Mission or StepKind.Ads or StepKind.Culture or StepKind.Clock && gameStartedAt > 0)
             {
                 var what = step.Kind switch
                 {
                     StepKind.PrefSet => "pref set writes the store the game starts from",
                     StepKind.Mission => "mission names the mission the story scene sets up",
                     StepKind.Ads => "ads sets up the ad network the game starts with",
+                    StepKind.Culture => "culture sets the regional format the game starts under",
+                    StepKind.Clock => "clock sets the local time the game starts at",
                     _ => "scene names the scene the game starts in",
                 };
                 throw new ScenarioFormatException(number, $"{what}, so it must come before the game runs (line {gameStartedAt} already ran it)");
@@ -71,6 +73,8 @@ public static class ScenarioParser
             "scene" => Simple(2, "scene NAME|INDEX", StepKind.Scene) with { Name = t[1].Value },
             "mission" => Simple(2, "mission NUMBER", StepKind.Mission) with { Seconds = MissionNumber(t[1], line) },
             "ads" => Simple(2, "ads fill|nofill|slow", StepKind.Ads) with { Name = AdsMode(t[1], line) },
+            "culture" => Simple(2, "culture NAME", StepKind.Culture) with { Name = CultureName(t[1], line) },
+            "clock" => Simple(2, "clock \"yyyy-MM-ddTHH:mm:ss\"", StepKind.Clock) with { Name = ClockText(t[1], line) },
             "wait" => Simple(2, "wait SECONDS", StepKind.Wait) with { Seconds = Seconds(t[1], line, allowZero: true) },
             "press" => Call(t, 1, line, source, StepKind.Press, "press Class.Operation or press Class.Operation(ARG)"),
             "key" => Simple(2, "key NAME", StepKind.Key) with { Name = t[1].Value, Key = KeyName(t[1], line) },
@@ -182,6 +186,23 @@ public static class ScenarioParser
         if (t.Count < count) throw new ScenarioFormatException(line, $"missing words: {usage}");
         if (t.Count > count) throw new ScenarioFormatException(line, $"unexpected '{t[count].Raw}': {usage}");
     }
+
+    private static string CultureName(Token token, int line)
+    {
+        try
+        {
+            return System.Globalization.CultureInfo.GetCultureInfo(token.Value, predefinedOnly: true).Name;
+        }
+        catch (System.Globalization.CultureNotFoundException)
+        {
+            throw new ScenarioFormatException(line, $"'{token.Value}' is no regional format this machine knows (en-GB, en-US, de-DE …)");
+        }
+    }
+
+    private static string ClockText(Token token, int line) =>
+        DateTime.TryParseExact(token.Value, "yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _)
+            ? token.Value
+            : throw new ScenarioFormatException(line, $"'{token.Value}' is no local time of the form \"yyyy-MM-ddTHH:mm:ss\"");
 
     private static string AdsMode(Token token, int line) =>
         token.Value is "fill" or "nofill" or "slow"

@@ -65,8 +65,10 @@ public static class ScenarioPlayback
             PrefsFolder = options.PrefsFolder ?? temporaryPrefs,
             Ads = options.AdsGiven || scenario.Ads is null ? options.Ads : CommandLine.ParseAds(scenario.Ads),
         };
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
         try
         {
+            if (scenario.Culture is { } regional) System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(regional);
             // The process-wide choice the mission selection hands to the story scene.
             if (scenario.Mission is { } mission) MainMenuController.selectedLevel = mission;
             output.WriteLine($"scenario {scenario.Name}: {scenario.Steps.Count} steps from scene {scene}");
@@ -74,6 +76,7 @@ public static class ScenarioPlayback
         }
         finally
         {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
             if (temporaryPrefs is not null && Directory.Exists(temporaryPrefs)) Directory.Delete(temporaryPrefs, recursive: true);
         }
     }
@@ -92,6 +95,7 @@ public static class ScenarioPlayback
         using var session = new GameSession(options, platform);
         ScenarioServices.AddScenarioScenes(session.Runtime);
         WritePrefs(options.Scenario!, session.Runtime.Prefs);
+        SetClock(options.Scenario!, session.Runtime);
         if (!session.LoadStartScene(options.Scene)) return Malformed;
 
         var driver = new ScenarioDriver(options.Scenario!, session.Runtime, ScenarioServices.ForGame(session.Runtime), output);
@@ -115,6 +119,7 @@ public static class ScenarioPlayback
         if (options.Scenario is null) return null;
         ScenarioServices.AddScenarioScenes(runtime);
         WritePrefs(options.Scenario, runtime.Prefs);
+        SetClock(options.Scenario, runtime);
         return new ScenarioDriver(options.Scenario, runtime, ScenarioServices.ForGame(runtime), Console.Out);
     }
 
@@ -124,6 +129,13 @@ public static class ScenarioPlayback
         var probe = GameSetup.CreateRuntime(new MemoryPreferenceStore(), new RecordingPlatform());
         ScenarioServices.AddScenarioScenes(probe);
         return probe.Scenes.Exists(scene);
+    }
+
+    /// <summary>The story's local time, running on with the game's real time.</summary>
+    private static void SetClock(Scenario scenario, Runtime runtime)
+    {
+        if (scenario.Clock is not { } start) return;
+        runtime.LocalClock = () => start + TimeSpan.FromSeconds(runtime.Time.RealTime);
     }
 
     /// <summary>

@@ -11,6 +11,10 @@ public enum StepKind
     PrefSet,
     /// <summary>`ads fill|nofill|slow`: how the simulated ad network answers, as `--ads` sets it.</summary>
     Ads,
+    /// <summary>`culture NAME`: the regional format the game runs under (dates, numbers), as the system's settings set it.</summary>
+    Culture,
+    /// <summary>`clock "yyyy-MM-ddTHH:mm:ss"`: the local date and time at the start; it runs on with the game's real time.</summary>
+    Clock,
     Wait,
     Press,
     Key,

@@ -34,6 +34,12 @@ public sealed class AudioSystem : ISceneSystem
     /// <summary>Overall loudness 0..1.</summary>
     public float MasterVolume = 1f;
 
+    /// <summary>Loudness 0..1 of looping sounds (music and ambience), under the master volume.</summary>
+    public float MusicVolume = 1f;
+
+    /// <summary>Loudness 0..1 of the sounds that play once (effects), under the master volume.</summary>
+    public float EffectsVolume = 1f;
+
     /// <summary>The voices sounding now, oldest first.</summary>
     public IReadOnlyList<SoundVoice> Playing => playing;
 
@@ -133,7 +139,7 @@ public sealed class AudioSystem : ISceneSystem
             voice.Pan = 0f;
             return;
         }
-        var gain = voice.Volume * MasterVolume;
+        var gain = voice.Volume * MasterVolume * (voice.Loop ? MusicVolume : EffectsVolume);
         var pan = 0f;
         if (source.Spatial)
         {

@@ -47,6 +47,9 @@ public sealed class Runtime
 
     public TimeState Time { get; } = new();
 
+    /// <summary>The wall clock's local date and time (calendars such as a daily reward read it); stories set their own.</summary>
+    public Func<DateTime> LocalClock { get; set; } = static () => DateTime.Now;
+
     public InputState Input { get; } = new();
 
     public Log Log { get; }

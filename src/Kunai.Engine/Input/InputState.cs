@@ -19,10 +19,14 @@ public sealed class InputState
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] wasDown = new bool[KeyCount];
     private readonly bool[] hostDown = new bool[KeyCount];
+    private readonly bool[] physicalDown = new bool[KeyCount];
+    private readonly bool[] physicalWasDown = new bool[KeyCount];
+    private readonly Key[] source = Identity();
     private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
     private Vector2 hostPointer;
     private bool hostPointerDown;
     private Vector2 gamepad;
+    private Vector2 lookStick;
     private bool hostFocused = true;
 
     public Vector2 PointerPosition { get; private set; }
@@ -76,6 +80,34 @@ public sealed class InputState
     /// <summary>Sets an axis from an on-screen control (0 releases it).</summary>
     public void SetVirtualAxis(string axis, float value) => virtualAxes[axis] = value;
 
+    /// <summary>
+    /// Rebinding: the game's key <paramref name="key"/> is held while the host holds <paramref name="physical"/>
+    /// (<see cref="Key.None"/>: never). Every key starts fed by itself.
+    /// </summary>
+    public void SetKeySource(Key key, Key physical) => source[(int)key] = physical;
+
+    /// <summary>Every key fed by itself again.</summary>
+    public void ResetKeySources()
+    {
+        for (var i = 0; i < KeyCount; i++) source[i] = (Key)i;
+    }
+
+    /// <summary>The physical key that feeds the game's key.</summary>
+    public Key SourceOf(Key key) => source[(int)key];
+
+    /// <summary>
+    /// A physical key the host put down this frame (the lowest, when several), before any rebinding (what a key-binding control listens
+    /// for); <see cref="Key.None"/> when there is none.
+    /// </summary>
+    public Key PhysicalKeyPressed()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (physicalDown[i] && !physicalWasDown[i]) return (Key)i;
+        }
+        return Key.None;
+    }
+
     /// <summary>Host: the key's physical state.</summary>
     public void SetKey(Key key, bool isDown) => hostDown[(int)key] = isDown;
 
@@ -88,6 +120,18 @@ public sealed class InputState
 
     /// <summary>Host: the gamepad's left stick (y up).</summary>
     public void SetGamepadStick(Vector2 stick) => gamepad = stick;
+
+    /// <summary>True while the player plays on the gamepad (since a pad button or stick was last used, and no key or mouse button since).</summary>
+    public bool PadInUse { get; private set; }
+
+    /// <summary>Host: whether the gamepad is what the player uses now.</summary>
+    public void SetPadInUse(bool inUse) => PadInUse = inUse;
+
+    /// <summary>Host: the gamepad's right stick (y up), which turns the camera.</summary>
+    public void SetLookStick(Vector2 stick) => lookStick = stick;
+
+    /// <summary>The gamepad's right stick (y up), dead zone already taken off by the host.</summary>
+    public Vector2 LookStick => lookStick;
 
     /// <summary>What the host holds of a key, as last written (recordings read it before each frame).</summary>
     public bool IsHostKeyDown(Key key) => hostDown[(int)key];
@@ -111,6 +155,7 @@ public sealed class InputState
         Array.Clear(hostDown);
         hostPointerDown = false;
         gamepad = Vector2.Zero;
+        lookStick = Vector2.Zero;
         virtualAxes.Clear();
     }
 
@@ -118,7 +163,13 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Array.Copy(down, wasDown, KeyCount);
-        Array.Copy(hostDown, down, KeyCount);
+        Array.Copy(physicalDown, physicalWasDown, KeyCount);
+        Array.Copy(hostDown, physicalDown, KeyCount);
+        for (var i = 0; i < KeyCount; i++)
+        {
+            var from = source[i];
+            down[i] = from != Key.None && hostDown[(int)from];
+        }
         var wasPointerDown = PointerHeld;
         PointerDelta = hostPointer - PointerPosition;
         PointerPosition = hostPointer;
@@ -127,6 +178,13 @@ public sealed class InputState
         PointerReleased = !PointerHeld && wasPointerDown;
         FocusLost = Focused && !hostFocused;
         Focused = hostFocused;
+    }
+
+    private static Key[] Identity()
+    {
+        var keys = new Key[KeyCount];
+        for (var i = 0; i < KeyCount; i++) keys[i] = (Key)i;
+        return keys;
     }
 
     private float KeyAxis(Key negative, Key negative2, Key positive, Key positive2)

@@ -50,6 +50,24 @@ public sealed class MainMenuController : Component
     public Entity? ConsentPanel;
     public Entity? FadePanel;
 
+    /// <summary>The settings panel's two quality choices; the one in force is not selectable.</summary>
+    public Button? lowQ;
+    public Button? highQ;
+
+    /// <summary>"Graphics" as the menu started: 1 high, 0 low.</summary>
+    public int graphicsQuality = 1;
+
+    /// <summary>The rating prompt with its stars, and its follow-up panels for a high and a low rating.</summary>
+    public Entity? enjoyingPanel;
+    public Entity?[] star_Img = Array.Empty<Entity?>();
+    public Entity? thankuPanel;
+    public Entity? feedpanel;
+
+    /// <summary>The outside pages; the scene takes them from the game's link settings.</summary>
+    public string StorePage = GameLinks.StorePage;
+    public string MoreGamesPage = GameLinks.MoreGames;
+    public string PrivacyPolicyPage = GameLinks.PrivacyPolicy;
+
     public PlayUIAnim?[] MMItems = Array.Empty<PlayUIAnim?>();
     public PlayUIAnim?[] LSItems = Array.Empty<PlayUIAnim?>();
     public PlayUIAnim?[] WSItems = Array.Empty<PlayUIAnim?>();
@@ -107,6 +125,7 @@ public sealed class MainMenuController : Component
         UnlockByProgress();
         StartRoutine(DelayForAnim());
         if (Prefs.GetInt(PrefKeys.FirstTime, 0) == 0) DailyRewardButton();
+        ApplyGraphicsChoice();
         if (FadePanel != null) OpenCloseTween.SwitchByTweenRule(FadePanel, true);
     }
 
@@ -399,6 +418,96 @@ public sealed class MainMenuController : Component
     }
 
 
+    public void Settings()
+    {
+        PlayButtonSound();
+        SetActive(SettingsPanel, true);
+    }
+
+    /// <summary>The settings panel's back control.</summary>
+    public void CloseSettings()
+    {
+        PlayButtonSound();
+        SetActive(SettingsPanel, false);
+    }
+
+    public void HighQ() => ChooseQuality(1);
+
+    public void LowQ() => ChooseQuality(0);
+
+    /// <summary>A star of the rating prompt, valued 1 up to the number of stars.</summary>
+    public void Star_Rate_Work(int value)
+    {
+        foreach (var star in star_Img) SetActive(star, false);
+        for (var i = 0; i < Math.Min(value, star_Img.Length); i++) SetActive(star_Img[i], true);
+        Runtime.Analytics.CustomEvent(AnalyticsEvents.RatingInGame + value.ToString(CultureInfo.InvariantCulture));
+        StartRoutine(value >= 4 ? waitthannku() : waitfeedpanel());
+    }
+
+    public IEnumerator waitthannku()
+    {
+        yield return Wait.Seconds(1f);
+        SetActive(thankuPanel, true);
+        SetActive(enjoyingPanel, false);
+    }
+
+    public IEnumerator waitfeedpanel()
+    {
+        yield return Wait.Seconds(1f);
+        SetActive(feedpanel, true);
+        SetActive(enjoyingPanel, false);
+        Prefs.SetInt(PrefKeys.Rate, 1);
+    }
+
+    /// <summary>The player agrees to rate the game on its store page.</summary>
+    public void RatingSTar()
+    {
+        Rate();
+        CloseRating();
+        PlayButtonSound();
+        Runtime.Analytics.CustomEvent(AnalyticsEvents.AgreesToRate);
+        Prefs.SetInt(PrefKeys.Rate, 1);
+    }
+
+    public void Rate()
+    {
+        PlayButtonSound();
+        Runtime.Platform.OpenWebAddress(StorePage);
+    }
+
+    public void notNowRating()
+    {
+        Runtime.Analytics.CustomEvent(AnalyticsEvents.NotAgreesToRate);
+        CloseRating();
+    }
+
+    /// <summary>The control that asks for a rating.</summary>
+    public void OpenRating()
+    {
+        PlayButtonSound();
+        foreach (var star in star_Img) SetActive(star, false);
+        SetActive(enjoyingPanel, true);
+    }
+
+    public void MoreGames()
+    {
+        PlayButtonSound();
+        Runtime.Platform.OpenWebAddress(MoreGamesPage);
+    }
+
+    public void Grayhollow() => PlayButtonSound();
+
+    public void PrivacyPolicy()
+    {
+        PlayButtonSound();
+        Runtime.Platform.OpenWebAddress(PrivacyPolicyPage);
+    }
+
+    /// <summary>Opens the address the calling control passes; the platform opens only http and https.</summary>
+    public void IconClick(string link) => Runtime.Platform.OpenWebAddress(link);
+
+    public void OpenAd(string link) => Runtime.Platform.OpenWebAddress(link);
+
     /// <summary>Takes the menu for a transition; false while another one runs.</summary>
     public bool TryBeginTransition()
     {
@@ -494,6 +603,30 @@ public sealed class MainMenuController : Component
     {
         if (holder == null || holder.Transform.ChildCount == 0) return;
         holder.Transform.GetChild(0).Entity.SetActive(shown);
+    }
+
+    private void ApplyGraphicsChoice()
+    {
+        graphicsQuality = Prefs.GetInt(PrefKeys.Graphics, 1);
+        if (graphicsQuality == 0) LowQ();
+        else if (graphicsQuality == 1) HighQ();
+    }
+
+    private void ChooseQuality(int quality)
+    {
+        PlayButtonSound();
+        Prefs.SetInt(PrefKeys.Graphics, quality);
+        if (lowQ is not null) lowQ.Interactable = quality == 1;
+        if (highQ is not null) highQ.Interactable = quality == 0;
+        SetActive(SettingsPanel, false);
+        GraphicsQuality.ApplyNow(Runtime, quality);
+    }
+
+    private void CloseRating()
+    {
+        SetActive(enjoyingPanel, false);
+        SetActive(thankuPanel, false);
+        SetActive(feedpanel, false);
     }
 
     private static bool IsShown(Entity? panel) => panel != null && panel.ActiveInHierarchy;

@@ -23,6 +23,9 @@ public sealed class MenuNavigation : Component, IFrameUpdate
     /// <summary>Each panel's back control, in the order of <see cref="panels"/> (empty for none).</summary>
     public Button?[] backButtons = Array.Empty<Button?>();
 
+    /// <summary>Questions over the whole menu (the privacy question): while one shows, the keys answer it, not the panels beneath.</summary>
+    public Entity?[] covers = Array.Empty<Entity?>();
+
     /// <summary>The highlight drawn round the chosen button.</summary>
     public RectTransform? focusFrame;
 
@@ -43,7 +46,11 @@ public sealed class MenuNavigation : Component, IFrameUpdate
             focused = null;
         }
         if (Input.PointerPressed) focused = null;
-        if (front != null)
+        if (IsCovered())
+        {
+            focused = null;
+        }
+        else if (front != null)
         {
             if (Input.WasPressed(Key.Backspace)) Back(frontIndex);
             else if (Input.WasPressed(Key.Enter)) Enter();
@@ -53,6 +60,15 @@ public sealed class MenuNavigation : Component, IFrameUpdate
             else if (Input.WasPressed(Key.Down)) Move(new Vector2(0f, 1f));
         }
         ShowFrame();
+    }
+
+    private bool IsCovered()
+    {
+        foreach (var cover in covers)
+        {
+            if (cover != null && cover.ActiveInHierarchy) return true;
+        }
+        return Kunai.Game.Consent.SC_Manager.For(Runtime) is { isExitCall: true };
     }
 
     private int FrontIndex()

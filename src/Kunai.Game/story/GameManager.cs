@@ -76,11 +76,7 @@ public sealed class GameManager : Component, ITriggerHandler
         Runtime.Platform.SetResolution(1024, 576, fullScreen: true);
         Runtime.Platform.ReleaseUnusedAssetsAndCollect();
         graphicsQuality = Prefs.GetInt(PrefKeys.Graphics, 1);
-        var index = Scene.BuildIndex;
-        var light = directional_Light == null ? null : directional_Light.GetComponent<DirectionalLight>();
-        // Scenes 1 to 3 keep the shadows their builder gave the sun.
-        if (index is not (1 or 2 or 3) && graphicsQuality is 1 or 0 && light is not null)
-            light.Shadows = graphicsQuality == 1 ? ShadowMode.Soft : ShadowMode.None;
+        // The scene's GraphicsQuality applies the choice (shadows and draw distance).
     }
 
     /// <summary>One more enemy defeated: count it, show it, check the goals.</summary>

@@ -52,6 +52,9 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
     /// <summary>Degrees the view turns per canvas pixel dragged.</summary>
     public float DragDegreesPerPixel = 0.3f;
 
+    /// <summary>Degrees a second the camera turns with the gamepad's right stick pushed all the way.</summary>
+    public float StickDegreesPerSecond = 150f;
+
     /// <summary>How quickly the look point catches up with the target (per second; higher is tighter).</summary>
     public float FollowSharpness = 12f;
 
@@ -103,7 +106,17 @@ public sealed class ThirdPersonCamera : Component, ILateFrameUpdate
     {
         if (Target is null || Target.Entity.IsDestroyed) return;
         ReadDrag();
+        ReadLookStick();
         Place(Time.UnscaledDeltaTime);
+    }
+
+    private void ReadLookStick()
+    {
+        var stick = Input.LookStick;
+        if (stick == Vector2.Zero) return;
+        var step = StickDegreesPerSecond * Time.UnscaledDeltaTime;
+        Yaw = MathX.WrapDegrees(Yaw + stick.X * step);
+        Pitch = Math.Clamp(Pitch - stick.Y * step, MinPitch, MaxPitch);
     }
 
     private void ReadDrag()

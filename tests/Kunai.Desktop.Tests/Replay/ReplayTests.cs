@@ -65,7 +65,7 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
         var outcome = ReplayPlayer.Play(file, report);
 
         Assert.Equal(ReplayPlayer.Same, outcome.ExitCode);
-        Assert.Contains("3 stored values", report.ToString());
+        Assert.Contains("4 stored values", report.ToString());
         Assert.Equal(250, outcome.Runtime!.Prefs.GetInt(PrefKeys.CoinAmount));
     }
 

@@ -6,6 +6,8 @@ using Kunai.Engine.Storage;
 
 namespace Kunai.Desktop.Tests.Scenarios;
 
+// These play the game in the test process, so they share its hand-off values with the replay and monkey tests.
+[Collection(HandOffCollection.Name)]
 public sealed class ScenarioCommandTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Kunai.Engine.Scenes;
 using Kunai.Engine.Storage;
 using Kunai.Engine.UI;
 using Kunai.Game.Frontend;
+using Kunai.Game.Progress;
 using Kunai.Platform.Ads;
 
 namespace Kunai.Game.Tests.Frontend;
@@ -10,7 +11,7 @@ namespace Kunai.Game.Tests.Frontend;
 /// <summary>
 /// The real boot scene of the game on the fake clock, started from a store the test fills; taps go to the shown,
 /// interactable button bound to an operation, as a player's would. The ad network has nothing to show unless the
-/// test asks for adverts. Resets the hand-off values when disposed.
+/// test asks for adverts; the privacy question counts as answered unless the test stores "showConsent" 0. Resets the hand-off values when disposed.
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
@@ -21,6 +22,8 @@ public sealed class MenuFixture : IDisposable
     public MenuFixture(AdFill ads, params (string Key, int Value)[] prefs)
     {
         Prefs = new MemoryPreferenceStore();
+        // The privacy question is answered unless a test asks for a fresh install's.
+        Prefs.SetInt(PrefKeys.ShowConsent, 1);
         foreach (var (key, value) in prefs) Prefs.SetInt(key, value);
         Runtime = GameSetup.CreateRuntime(Prefs, new RecordingPlatform());
         Runtime.RethrowComponentErrors = true;

@@ -23,6 +23,10 @@ public sealed class TrainingRoomScene : ISceneBuilder
     public void Build(Scene scene)
     {
         TrainingHall.Build(scene);
+        ExitPanel.Build(scene);
+        var settings = scene.CreateEntity("Settings");
+        settings.AddComponent<Kunai.Game.Progress.GraphicsQuality>();
+        settings.AddComponent<Kunai.Game.Progress.PlayerSettings>();
         // Started on its own (from the command line) the arena brings the ad manager the menu would have kept.
         scene.CreateEntity("AdsManager").AddComponent<Ads.AdsManager>();
 

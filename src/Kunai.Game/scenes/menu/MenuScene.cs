@@ -43,6 +43,7 @@ public sealed class MenuScene : ISceneBuilder
         AddProps(root, menu.WSPanel, weaponStage);
         AddProps(root, ninjaPanel, ninjaStage);
         Navigation(root, menu, store);
+        MenuServices.Build(scene, root, menu);
         root.SetActive(false);
 
         Splash(scene, root);

@@ -4,6 +4,7 @@ using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.Tweens;
 using Kunai.Engine.UI;
+using Kunai.Game.Progress;
 using Kunai.Game.Story;
 using Kunai.Platform.Characters;
 using Kunai.Platform.Touch;
@@ -111,6 +112,9 @@ public static class StoryHud
         label.FontSize = 16f;
         label.Alignment = TextAlign.Center;
         label.RectTransform.Stretch();
+        var caption = label.Entity.AddComponent<KeyCaption>();
+        caption.caption = name;
+        caption.key = key;
         entity.AddComponent<KeyShortcut>().Key = key;
         return entity;
     }

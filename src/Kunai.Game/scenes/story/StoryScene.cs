@@ -51,6 +51,10 @@ public sealed class StoryScene : ISceneBuilder
         // The level setup wakes first, so the selected mission is on before the ninja and the guards wake.
         var levels = scene.CreateEntity("LevelsManager").AddComponent<LevelsManager>();
         scene.CreateEntity("AdsManager").AddComponent<AdsManager>();
+        ExitPanel.Build(scene);
+        var settings = scene.CreateEntity("Settings");
+        settings.AddComponent<Kunai.Game.Progress.GraphicsQuality>();
+        settings.AddComponent<Kunai.Game.Progress.PlayerSettings>();
 
         // Only the mission that will play is built: the others would cost their build and wait switched off.
         var chosen = LevelsManager.MissionIndex(MainMenuController.selectedLevel, missions.Length);
