@@ -86,6 +86,9 @@ public sealed class AutoplayBot : IAutoplayBot
     /// <summary>Degrees off the way to go within which the bot drives straight on.</summary>
     private const float SteerDeadBand = 8f;
 
+    /// <summary>Metres above or below the ninja past which an enemy stands on other ground (a cliff top, a pier).</summary>
+    private const float OtherGround = 1.5f;
+
     /// <summary>A radar mark this near counts as reached (the ninja's own, or the ride he sits in).</summary>
     private const float MarkReached = 4f;
 
@@ -294,9 +297,9 @@ public sealed class AutoplayBot : IAutoplayBot
         }
 
         target = Choose(me);
-        if (v.ControlNamed("EnterCarDoor_UI") is { } ride && (target is null || Flat(target.Position - me).Length() > RideReach))
+        if (v.ControlNamed("EnterCarDoor_UI") is { } ride && (target is null || Flat(target.Position - me).Length() > RideReach || MathF.Abs(target.Position.Y - me.Y) > OtherGround))
         {
-            // A ride offered with the enemies far off: a player would take it.
+            // A ride offered with the enemies far off, or up or down on other ground: a player would take it.
             Hold(input, Vector2.Zero);
             Say("boarding");
             Tap(input, ride);
@@ -528,7 +531,16 @@ public sealed class AutoplayBot : IAutoplayBot
             Tap(input, exit);
             return;
         }
+        // A raft goes where the river takes it: the bot steers it only by the arrow, and keeps it going.
+        var raft = v.ControlNamed("RaftStick") is not null;
+        if (raft) nearest = null;
         Vector3? way = nearest is not null && nearestDistance < 60f ? Vector3.Normalize(Flat(nearest.Position - me)) : v.ArrowDirection ?? v.RadarDirection(MarkReached) ?? lastHeading;
+        if (raft && way is null)
+        {
+            Say("riding the raft downstream");
+            SetKeys(input, gas: true, left: false, right: false, reverse: false);
+            return;
+        }
         if (way is not { } go)
         {
             Say("riding, with nowhere to go");
