@@ -17,6 +17,9 @@ public static class WorldPlaces
     public static readonly Vector3 Harbour = new(55f, 0f, 214f);
     public static readonly Vector3 PierEnd = new(55f, 0f, 258f);
     public static readonly Vector3 TownSquare = new(84f, 0f, 122f);
+
+    /// <summary>The market on the town square, where the night market is held.</summary>
+    public static readonly Vector3 NightMarket = TownSquare;
     public static readonly Vector3 PoliceStation = new(86f, 0f, 60f);
     public static readonly Vector3 Villa = new(-118f, 0f, -62f);
     public static readonly Vector3 Gorge = new(152f, 0f, 120f);
