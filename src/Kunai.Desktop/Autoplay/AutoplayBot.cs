@@ -123,6 +123,7 @@ public sealed class AutoplayBot : IAutoplayBot
     private Vector3 sidestepDirection;
     private bool wantCrouch;
     private float startHeight;
+    private bool rode;
 
     /// <summary>Which way the arrow or the radar last pointed, for when they do not show (in a car they may not).</summary>
     private Vector3? lastHeading;
@@ -152,6 +153,7 @@ public sealed class AutoplayBot : IAutoplayBot
         Completed = false;
         target = null;
         lastHeading = null;
+        rode = false;
         pendingTakeDown = false;
         takeDownCount = -1;
         failedTakeDowns = 0;
@@ -228,6 +230,7 @@ public sealed class AutoplayBot : IAutoplayBot
             if (IsPlayControl(control)) continue;
             Hold(input, Vector2.Zero);
             Say($"closing {control.Entity.Name}");
+            view.ReadPanel(control.Entity);
             Tap(input, control);
             return true;
         }
@@ -253,6 +256,7 @@ public sealed class AutoplayBot : IAutoplayBot
         var me = v.Ninja.Position;
         if (Riding())
         {
+            rode = true;
             Drive(input, me, dt);
             return;
         }
@@ -296,6 +300,20 @@ public sealed class AutoplayBot : IAutoplayBot
             Tap(input, mode);
         }
 
+        // A brief that sends the ninja down a river by raft: the raft first, as a player who read it would go.
+        if (!rode && v.Brief.Contains("raft", StringComparison.OrdinalIgnoreCase) && Nearest(v.Rafts, me) is { } raft)
+        {
+            if (v.ControlNamed("EnterCarDoor_UI") is { } door)
+            {
+                Hold(input, Vector2.Zero);
+                Say("boarding the raft, as the brief says");
+                Tap(input, door);
+                return;
+            }
+            Say("walking to the raft the brief speaks of");
+            Walk(input, me, raft, Run, dt);
+            return;
+        }
         target = Choose(me);
         if (v.ControlNamed("EnterCarDoor_UI") is { } ride && (target is null || Flat(target.Position - me).Length() > RideReach || MathF.Abs(target.Position.Y - me.Y) > OtherGround))
         {
@@ -497,6 +515,20 @@ public sealed class AutoplayBot : IAutoplayBot
         Say($"shooting {t.Figure.Name} ({SecondsText(distance)} m{Rise(me, t)})");
         if (!Face(input, t.Position)) return;
         if (Press(input, fire, BurstSeconds)) t.HealthBeforeAttack = t.Health;
+    }
+
+    private static Vector3? Nearest(List<Vector3> points, Vector3 me)
+    {
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var point in points)
+        {
+            var d = Flat(point - me).Length();
+            if (d >= bestDistance) continue;
+            best = point;
+            bestDistance = d;
+        }
+        return best;
     }
 
     /// <summary>In a car or on a raft: its controls show instead of the ninja's.</summary>

@@ -76,6 +76,12 @@ public sealed class AutoplayView
         }
     }
 
+    /// <summary>The mission's brief as the tutorial panel showed it (empty until it has).</summary>
+    public string Brief { get; private set; } = "";
+
+    /// <summary>Where the rafts in sight float.</summary>
+    public List<Vector3> Rafts { get; } = new();
+
     /// <summary>The markers the radar shows now, where they stand (a far target's marker sits on the radar's rim).</summary>
     public List<Vector3> RadarMarks { get; } = new();
 
@@ -114,6 +120,7 @@ public sealed class AutoplayView
         objectiveArrow = Find<FindObjective>(scene)?.Transform;
         radar = Find<Radar>(scene);
         sinceSurvey = float.MaxValue;
+        Brief = "";
         return completePanel is null ? $"the scene {scene.Name} has no mission complete panel" : null;
     }
 
@@ -178,6 +185,7 @@ public sealed class AutoplayView
     {
         var scene = runtime.Scenes.Active;
         foreach (var enemy in Enemies) enemy.Seen = false;
+        Rafts.Clear();
         Wedges.RemoveAll(w => w.Fan.Entity.IsDestroyed);
         foreach (var entity in scene.AllEntities())
         {
@@ -190,6 +198,7 @@ public sealed class AutoplayView
                 byFigure[figure] = seen;
                 Enemies.Add(seen);
             }
+            if (entity.GetComponent<Kunai.Game.Vehicles.RaftController>() is not null) Rafts.Add(entity.Transform.Position);
             var fan = entity.GetComponent<VisionFan>();
             if (fan is not null && !Wedges.Exists(w => w.Fan == fan) && VisionWedge.KindOf(fan) is { } kind) Wedges.Add(new VisionWedge(fan, kind));
         }
@@ -211,6 +220,19 @@ public sealed class AutoplayView
             if (marker is null || marker.IsDestroyed || !marker.ActiveInHierarchy) continue;
             var sprite = marker.Transform.Find(Radar.SpriteName)?.Entity ?? marker;
             if (sprite.Layer == Layers.Radar) RadarMarks.Add(marker.Transform.Position);
+        }
+    }
+
+    /// <summary>Reads the panel a control sits on before the control closes it: on the tutorial panel, the brief.</summary>
+    public void ReadPanel(Entity control)
+    {
+        var panel = control.Parent;
+        if (panel is null || panel.Name != "Tutorial_Intro_Panel") return;
+        foreach (var child in panel.Transform.Children)
+        {
+            var entity = child.Entity;
+            if (!entity.ActiveInHierarchy || !entity.Name.StartsWith("Brief", StringComparison.Ordinal)) continue;
+            if (entity.GetComponent<Label>() is { Text.Length: > 0 } words) Brief = words.Text;
         }
     }
 
