@@ -20,6 +20,9 @@ public abstract class StoryMission
     /// <summary>Defeats that complete the mission.</summary>
     public abstract int Enemies { get; }
 
+    /// <summary>Defeating <see cref="Enemies"/> completes the mission; a mission that ends another way says false.</summary>
+    public virtual bool AllKilledComplete => true;
+
     /// <summary>The cash goal shown on the HUD; 0 hides the cash counter.</summary>
     public virtual float CashGoal => 0f;
 

@@ -113,6 +113,7 @@ public sealed class StoryScene : ISceneBuilder
         };
         var groups = new Entity?[missions.Length];
         groups[chosen] = Mission(mission.Build(context), manager, navigation, mission.Enemies, mission.CashGoal, mission.AreaMin, mission.AreaMax);
+        groups[chosen]!.GetComponent<MissionGoals>()!.allKilledComplete = mission.AllKilledComplete;
         levels.levels = groups;
         levels.briefs = StoryPanels.Briefs(ui, missions.Select(m => m.Brief).ToArray());
         levels.cutScenes = missions.Select(m => m.HasCutScene).ToArray();
