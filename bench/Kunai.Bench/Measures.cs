@@ -15,6 +15,9 @@ internal static class Measures
             case CrowdMeasure.Name:
                 exitCode = CrowdMeasure.Run(args);
                 return true;
+            case WorldPathMeasure.Name:
+                exitCode = WorldPathMeasure.Run(args);
+                return true;
             case StoryLoadMemory.Name:
                 exitCode = StoryLoadMemory.Run(args);
                 return true;

@@ -24,7 +24,15 @@ internal static class StoryLoadMeasure
         start = Stopwatch.GetTimestamp();
         runtime.Tick(1f / 60f);
         var first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load: menu {menu:0.0} ms, story build {build:0.0} ms, first story frame {first:0.0} ms"));
+        // A retry builds the scene again in a warm process: the build without the first run's compiling.
+        start = Stopwatch.GetTimestamp();
+        runtime.Scenes.LoadImmediately("1");
+        var again = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        start = Stopwatch.GetTimestamp();
+        runtime.Tick(1f / 60f);
+        var againFirst = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"load: menu {menu:0.0} ms, story build {build:0.0} ms, first story frame {first:0.0} ms; again: build {again:0.0} ms, first frame {againFirst:0.0} ms"));
         return 0;
     }
 }

@@ -25,6 +25,8 @@ public static class GameSetup
         foreach (var view in Scenes.World.WorldViewScene.All()) runtime.Scenes.AddExtra(view);
         Kunai.Game.Scenes.Characters.CharacterYard.Register(runtime);
         Scenes.Vehicles.VehicleYard.Register(runtime);
+        // The coast's plan takes tens of milliseconds to make: made while the menu shows, the story's build skips it.
+        Scenes.World.WorldPlan.PrepareInBackground();
         return runtime;
     }
 }

@@ -69,6 +69,9 @@ public sealed class AutoplayBot : IAutoplayBot
     /// <summary>Walking pushes of the stick: creeping, and the full run.</summary>
     private const float Creep = 0.6f, Run = 1f;
 
+    /// <summary>Nearer than this, a goal the path does not reach is walked at straight.</summary>
+    private const float StraightReach = 12f;
+
     /// <summary>Seconds without progress after which the bot steps aside.</summary>
     private const float StuckSeconds = 1.5f;
 
@@ -753,6 +756,9 @@ public sealed class AutoplayBot : IAutoplayBot
                 break;
             }
         }
+        // A path that stops short of a goal in plain sight (it floats on water, or stands off the known ground, as a
+        // landing stage does): straight at it, as a player would.
+        if (corners.Count > 0 && Flat(corners[^1] - to).Length() > 1f && Flat(to - me).Length() < StraightReach) next = to;
         // Never walk into a fatal wedge: stand and let the tactic choose another way.
         var direction = Flat(next - me);
         if (direction.LengthSquared() < 1e-4f)

@@ -33,6 +33,9 @@ internal static class RenderBenchmark
 
     private const float Step = 1f / 60f;
 
+    /// <summary>The longest wait for the player's view to come on (10 s of frames).</summary>
+    private const int OpeningFrames = 600;
+
     public static int Run(GameOptions options)
     {
         var frames = Math.Max(1, options.Frames ?? DefaultFrames);
@@ -67,6 +70,9 @@ internal static class RenderBenchmark
             // One engine frame first: the scene's start-up (the quality setting among it) must have run
             // before the tight loop takes the scene's lists.
             EngineFrame(renderer, runtime, overlay, player, frame++, canvas, target, letterbox);
+            // The story's opening turns the player's view on as its picture fades in: the tight loop, which takes
+            // the cameras once, must take them after that, or it would time a picture with no view in it.
+            for (var i = 0; i < OpeningFrames && !PlayerViewIsOn(runtime); i++) EngineFrame(renderer, runtime, overlay, player, frame++, canvas, target, letterbox);
             using var loop = new TightLoop(runtime.Scenes.Active);
             for (var i = 0; i < WarmUpFrames; i++)
             {
@@ -98,6 +104,9 @@ internal static class RenderBenchmark
         if (stoppedAt >= 0) Console.WriteLine($"  note: the mission ended at frame {stoppedAt}; from then on the world stood still.");
         return 0;
     }
+
+    private static bool PlayerViewIsOn(Runtime runtime) =>
+        runtime.Scenes.Find("Main Camera")?.GetComponent<Kunai.Engine.Rendering.Camera>() is not { } view || view.Enabled;
 
     /// <summary>One frame of the game as the window runs it (input from the bench player): its time, and how much of it were the tick and the HUD.</summary>
     private static (double Total, double Tick, double Hud) EngineFrame(SceneRenderer renderer, Runtime runtime, WindowHost.Overlay overlay, BenchPlayer player, int frame, RenderTexture2D canvas, RenderTexture2D target, Letterbox letterbox)

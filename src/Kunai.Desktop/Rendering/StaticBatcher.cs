@@ -15,8 +15,8 @@ namespace Kunai.Desktop.Rendering;
 /// </summary>
 internal static class StaticBatcher
 {
-    /// <summary>Side of the square areas; small enough for culling to help, large enough for few draws.</summary>
-    public const float AreaSize = 24f;
+    /// <summary>Side of the square areas: small enough for culling to help, large enough for few draws (on a software rasteriser each draw costs more than the triangles a finer cull would save).</summary>
+    public const float AreaSize = 48f;
 
     /// <summary>Most vertices in one batch: the GPU meshes index with 16 bits.</summary>
     public const int MaxVertices = 60000;

@@ -10,6 +10,7 @@ namespace Kunai.Engine.Navigation;
 internal sealed class GridPathfinder
 {
     private const float Diagonal = 1.41421356f;
+    private const float TieBreak = 1.001f;
     private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
     private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
@@ -36,6 +37,14 @@ internal sealed class GridPathfinder
 
     /// <summary>Fills <paramref name="corners"/> with the path from <paramref name="from"/> towards <paramref name="to"/>; the first corner is the start.</summary>
     public PathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        var status = FindFlatPath(from, to, corners);
+        // Only the corners stand on rolling ground: the search itself stays on the plane.
+        for (var i = 0; i < corners.Count; i++) corners[i] = corners[i] with { Y = grid.HeightAt(corners[i].X, corners[i].Z) };
+        return status;
+    }
+
+    private PathStatus FindFlatPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         corners.Clear();
         var startCell = grid.CellAt(from);
@@ -150,11 +159,15 @@ internal sealed class GridPathfinder
         return false;
     }
 
+    /// <summary>
+    /// The octile distance, a hair long: among cells of equal promise the one nearer the goal goes first, so open
+    /// ground is crossed along one line instead of as a widening front (paths stay within 0.1 % of the shortest).
+    /// </summary>
     private static float Estimate(int x, int z, int gx, int gz)
     {
         var dx = Math.Abs(x - gx);
         var dz = Math.Abs(z - gz);
-        return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
+        return (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz)) * TieBreak;
     }
 
     private void Push(int cell, float key)

@@ -153,7 +153,7 @@ public sealed class NavAgent : Component
         if (system is not null && system.IsBaked)
         {
             onSurface = system.TryGetNearestPoint(position, out var nearest);
-            position = new Vector3(nearest.X, system.SurfaceHeight + BaseOffset, nearest.Z);
+            position = nearest with { Y = nearest.Y + BaseOffset };
         }
         Transform.Position = position;
         velocity = Vector3.Zero;
@@ -199,7 +199,7 @@ public sealed class NavAgent : Component
         if (UpdatePosition && system.IsBaked && !system.IsWalkable(position))
         {
             system.TryGetNearestPoint(position, out var nearest);
-            position = new Vector3(nearest.X, system.SurfaceHeight + BaseOffset, nearest.Z);
+            position = nearest with { Y = nearest.Y + BaseOffset };
             Transform.Position = position;
         }
 
@@ -327,8 +327,8 @@ public sealed class NavAgent : Component
                 travel = 0f;
             }
         }
-        var height = system!.IsBaked ? system.SurfaceHeight + BaseOffset : position.Y;
-        var moved = new Vector3(p.X, height, p.Z);
+        var moved = new Vector3(p.X, position.Y, p.Z);
+        if (system!.IsBaked) moved.Y = system.HeightAt(moved) + BaseOffset;
         Transform.Position = moved;
         velocity = Flat(moved - start) / dt;
         UpdateDesired(moved);

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Kunai.Engine.Navigation;
 
 /// <summary>
-/// The area and agent size a navigation surface is baked for. The surface is one flat walkable level
-/// at <see cref="GroundHeight"/>: slopes, stairs and upper floors are not represented.
+/// The area and agent size a navigation surface is baked for. The surface is one walkable level: flat at
+/// <see cref="GroundHeight"/>, or following <see cref="Ground"/> when that is given; stairs and upper floors are
+/// not represented.
 /// </summary>
 public sealed class NavigationBakeSettings
 {
@@ -25,6 +26,12 @@ public sealed class NavigationBakeSettings
 
     /// <summary>Height of the flat ground that agents walk on.</summary>
     public float GroundHeight { get; init; }
+
+    /// <summary>
+    /// Height of the ground at (x, z), for a surface that follows rolling ground: path corners and agents stand on
+    /// it. Absent, the surface is flat at <see cref="GroundHeight"/>. Which cells are walkable is the obstacles' say.
+    /// </summary>
+    public Func<float, float, float>? Ground { get; init; }
 
     /// <summary>Edge of one grid cell in metres.</summary>
     public float CellSize { get; init; } = 0.4f;

@@ -23,6 +23,12 @@ public sealed class NavigationBaker : Component
     /// <summary>Layers whose colliders block walking.</summary>
     public int ObstacleMask = PhysicsWorld.DefaultMask;
 
+    /// <summary>What blocks walking, when the scene knows better than its colliders (a world drawn from a plan); else the static colliders.</summary>
+    public INavigationObstacles? Obstacles;
+
+    /// <summary>Height of rolling ground at (x, z); absent, the surface is flat at <see cref="GroundHeight"/>.</summary>
+    public Func<float, float, float>? Ground;
+
     protected internal override void OnStart() => Bake();
 
     /// <summary>Bakes again (after the scenery changed).</summary>
@@ -38,6 +44,7 @@ public sealed class NavigationBaker : Component
             GroundHeight = GroundHeight,
             CellSize = CellSize,
             AgentRadius = AgentRadius,
+            Ground = Ground,
         };
         if (CellSize <= 0f || settings.CellCount > NavigationBakeSettings.MaxCells)
         {
@@ -45,7 +52,7 @@ public sealed class NavigationBaker : Component
             Log.Error($"Navigation not baked: the area from {Min} to {Max} at {CellSize} m cells needs more than the {NavigationBakeSettings.MaxCells} cells a bake holds; walkers go in straight lines.");
             return;
         }
-        navigation.Bake(new PhysicsObstacles(physics, ObstacleMask), settings);
+        navigation.Bake(Obstacles ?? new PhysicsObstacles(physics, ObstacleMask), settings);
         Log.Info($"Navigation baked: {navigation.WalkableCellCount} walkable cells");
     }
 }

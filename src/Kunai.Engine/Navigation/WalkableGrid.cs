@@ -10,6 +10,7 @@ internal sealed class WalkableGrid
 {
     private readonly bool[] walkable;
     private readonly int[] region;
+    private readonly Func<float, float, float>? ground;
 
     private WalkableGrid(NavigationBakeSettings settings, int width, int depth)
     {
@@ -17,6 +18,9 @@ internal sealed class WalkableGrid
         MinZ = MathF.Min(settings.Min.Z, settings.Max.Z);
         CellSize = settings.CellSize;
         Height = settings.GroundHeight;
+        ground = settings.Ground;
+        MaxX = MinX + width * CellSize;
+        MaxZ = MinZ + depth * CellSize;
         Width = width;
         Depth = depth;
         walkable = new bool[width * depth];
@@ -26,6 +30,10 @@ internal sealed class WalkableGrid
     public float MinX { get; }
 
     public float MinZ { get; }
+
+    public float MaxX { get; }
+
+    public float MaxZ { get; }
 
     public float CellSize { get; }
 
@@ -64,6 +72,12 @@ internal sealed class WalkableGrid
         grid.LabelRegions();
         return grid;
     }
+
+    /// <summary>True when the point lies over the grid's area.</summary>
+    public bool Covers(Vector3 p) => p.X >= MinX && p.X < MaxX && p.Z >= MinZ && p.Z < MaxZ;
+
+    /// <summary>The surface's height under a point: the ground's when the bake follows one, else the flat level.</summary>
+    public float HeightAt(float x, float z) => ground?.Invoke(x, z) ?? Height;
 
     public bool IsWalkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && walkable[z * Width + x];
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kunai.Engine.Animation;
+using Kunai.Platform.Characters;
 
 namespace Kunai.Platform.Fighting;
 

@@ -302,7 +302,9 @@ public class AnimationControllerTests
             var body = scene.CreateEntity("Body");
             var controller = body.AddComponent<AnimationController>();
             controller.Graph = graph;
-            HumanoidRig.Build(body, Engine.Rendering.Color.Grey, Engine.Rendering.Color.White);
+            // A figure's builder binds the controller to the parts it made, before the builder's other components.
+            body.CreateChild("Hips");
+            controller.Rebind();
             late = body.AddComponent<EventLog>();
         });
 

@@ -77,7 +77,7 @@ public sealed class WeaponHolderTests
         try
         {
             var holder = runtime.Scenes.FindIncludingInactive(NinjaBuilder.WeaponHolderName)!;
-            Assert.Equal(Kunai.Engine.Animation.HumanoidRig.Weapon, holder.Transform.Parent!.Entity.Name);
+            Assert.Equal(Kunai.Platform.Characters.HumanoidRig.Weapon, holder.Transform.Parent!.Entity.Name);
             var looks = Enumerable.Range(0, holder.Transform.ChildCount)
                 .Select(i => string.Join(";", Parts(holder.Transform.GetChild(i).Entity)))
                 .ToList();

@@ -7,6 +7,7 @@ using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Ai;
 using Kunai.Game.Combat;
+using Kunai.Platform.Characters;
 
 namespace Kunai.Game.Scenes.Figures;
 

@@ -74,7 +74,7 @@ public sealed class StoryScene : ISceneBuilder
         playerCamera.CullingMask &= ~Layers.Mask(Layers.Radar);
         // The opening turns the ninja's view on when the picture fades in.
         playerCamera.Enabled = false;
-        CoastWorld.Build(scene, mission.Look, sun, playerCamera);
+        CoastWorld.Build(scene, mission.Look, sun, playerCamera, navigation);
         camera.AddComponent<CaptureScreen>();
         var terrain = new CoastTerrain(WorldPlan.DefaultSeed);
         var start = mission.Start.Y != 0f ? mission.Start : new Vector3(mission.Start.X, terrain.Height(mission.Start.X, mission.Start.Z), mission.Start.Z);

@@ -1,3 +1,4 @@
+using Kunai.Engine.Navigation;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 
@@ -9,9 +10,10 @@ namespace Kunai.Game.Scenes.World;
 /// </summary>
 public static class CoastWorld
 {
-    public static Entity Build(Scene scene, WorldLook look, Entity sun, Camera camera, int seed = WorldPlan.DefaultSeed)
+    /// <summary>Builds the coast; with the scene's navigation baker, walkers find their way over the whole coast.</summary>
+    public static Entity Build(Scene scene, WorldLook look, Entity sun, Camera camera, NavigationBaker? navigation = null, int seed = WorldPlan.DefaultSeed)
     {
-        var plan = new WorldPlan(seed);
+        var plan = WorldPlan.Shared(seed);
         var root = scene.CreateEntity("World");
         var meshes = new WorldMeshes();
         TerrainBuilder.Build(root, plan, meshes);
@@ -23,7 +25,14 @@ public static class CoastWorld
         meshes.Create(root, "Scenery");
         WaterBodies.Build(root, plan);
         WorldSolids.Build(root, plan);
+        if (look == WorldLook.Night) StreetLamps.Build(root, plan);
         WorldLighting.Apply(scene, look, sun, camera);
+        if (navigation != null)
+        {
+            var paths = root.AddComponent<CoastNavigation>();
+            paths.plan = plan;
+            paths.detail = navigation;
+        }
         return root;
     }
 }

@@ -16,8 +16,19 @@ public sealed class RoadCurve
         Width = width;
         Pavement = pavement;
         Closed = closed;
-        Points = Sample(controls, closed);
+        points = Sample(controls, closed).ToArray();
+        Points = points;
+        min = max = points[0];
+        foreach (var q in points)
+        {
+            min = Vector2.Min(min, q);
+            max = Vector2.Max(max, q);
+        }
     }
+
+    private readonly Vector2[] points;
+    private readonly Vector2 min;
+    private readonly Vector2 max;
 
     public string Name { get; }
 
@@ -32,14 +43,35 @@ public sealed class RoadCurve
     /// <summary>Half the width taken by the road with its pavements.</summary>
     public float Reach => Width * 0.5f + Pavement;
 
+    /// <summary>
+    /// True when the point lies nearer than <paramref name="distance"/> to the road's middle line: what
+    /// <see cref="DistanceTo"/> answers, without walking the whole road for a point far from it (the scatter asks
+    /// this of every road for every tree it tries).
+    /// </summary>
+    public bool IsWithin(Vector2 p, float distance)
+    {
+        if (p.X < min.X - distance || p.X > max.X + distance || p.Y < min.Y - distance || p.Y > max.Y + distance) return false;
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            // A segment whose box is farther than the distance cannot be nearer.
+            if (p.X < MathF.Min(a.X, b.X) - distance || p.X > MathF.Max(a.X, b.X) + distance || p.Y < MathF.Min(a.Y, b.Y) - distance || p.Y > MathF.Max(a.Y, b.Y) + distance) continue;
+            var ab = b - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            if (Vector2.Distance(p, a + ab * t) < distance) return true;
+        }
+        return false;
+    }
+
     /// <summary>Distance from a point to the road's middle line.</summary>
     public float DistanceTo(Vector2 p)
     {
         var best = float.MaxValue;
-        for (var i = 0; i + 1 < Points.Count; i++)
+        for (var i = 0; i + 1 < points.Length; i++)
         {
-            var a = Points[i];
-            var ab = Points[i + 1] - a;
+            var a = points[i];
+            var ab = points[i + 1] - a;
             var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
             best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
         }

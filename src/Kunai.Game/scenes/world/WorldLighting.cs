@@ -11,7 +11,7 @@ namespace Kunai.Game.Scenes.World;
 /// </summary>
 public static class WorldLighting
 {
-    public const float DayDrawDistance = 230f;
+    public const float DayDrawDistance = 170f;
     public const float NightDrawDistance = 140f;
 
     public static void Apply(Scene scene, WorldLook look, Entity sun, Camera camera)

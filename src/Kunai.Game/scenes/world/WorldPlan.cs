@@ -16,7 +16,11 @@ public sealed class WorldPlan
     public static readonly Vector2 YardMin = new(-30f, -18f);
     public static readonly Vector2 YardMax = new(30f, 56f);
 
+    private static readonly Dictionary<int, Lazy<WorldPlan>> BySeed = new();
+
     private readonly List<Footprint> footprints = new();
+    private readonly Lazy<WorldGround> ground;
+    private readonly Lazy<WetMap> wet;
     private readonly List<ScatterItem> scatter = new();
     private readonly List<(Vector2 Min, Vector2 Max)> reserved = new();
 
@@ -24,6 +28,8 @@ public sealed class WorldPlan
     {
         Seed = seed;
         Terrain = new CoastTerrain(seed);
+        ground = new Lazy<WorldGround>(() => new WorldGround(Terrain));
+        wet = new Lazy<WetMap>(() => new WetMap(Terrain));
         Roads = CoastRoads.All;
         reserved.Add((YardMin, YardMax));
         Landmarks.Place(this);
@@ -33,7 +39,35 @@ public sealed class WorldPlan
 
     public int Seed { get; }
 
+    /// <summary>
+    /// The plan of a seed, made once per process and shared by every build of the coast: a plan is complete when
+    /// made, and nothing adds to it afterwards. The first ask waits for it (or for <see cref="PrepareInBackground"/>).
+    /// </summary>
+    public static WorldPlan Shared(int seed = DefaultSeed)
+    {
+        Lazy<WorldPlan> plan;
+        lock (BySeed)
+        {
+            if (!BySeed.TryGetValue(seed, out plan!)) BySeed[seed] = plan = new Lazy<WorldPlan>(() => new WorldPlan(seed));
+        }
+        return plan.Value;
+    }
+
+    /// <summary>Makes the shared plan on a worker thread, so that the story's first build finds it made (started with the game).</summary>
+    public static void PrepareInBackground(int seed = DefaultSeed) => ThreadPool.QueueUserWorkItem(static s =>
+    {
+        var plan = Shared(s);
+        _ = plan.Ground;
+        _ = plan.Wet;
+    }, seed, preferLocal: false);
+
     public CoastTerrain Terrain { get; }
+
+    /// <summary>The height walkers stand at, sampled once from the terrain.</summary>
+    public WorldGround Ground => ground.Value;
+
+    /// <summary>Where the coast is under water, sampled once from the terrain.</summary>
+    public WetMap Wet => wet.Value;
 
     public IReadOnlyList<RoadCurve> Roads { get; }
 
@@ -58,7 +92,7 @@ public sealed class WorldPlan
     {
         foreach (var road in Roads)
         {
-            if (road.DistanceTo(centre) < road.Reach + radius) return false;
+            if (road.IsWithin(centre, road.Reach + radius)) return false;
         }
         foreach (var (min, max) in reserved)
         {

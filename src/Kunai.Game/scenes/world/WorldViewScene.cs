@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Game.Story;
@@ -18,11 +19,11 @@ public sealed class WorldViewScene(string view, WorldLook look, Vector3 eye, Vec
     public static IEnumerable<WorldViewScene> All()
     {
         yield return new("Lighthouse", WorldLook.Day, WorldPlaces.Lighthouse + new Vector3(40f, 22f, -40f), WorldPlaces.Lighthouse + new Vector3(0f, 8f, 0f));
-        yield return new("Harbour", WorldLook.Day, WorldPlaces.Harbour + new Vector3(-30f, 14f, -30f), WorldPlaces.PierEnd);
-        yield return new("Square", WorldLook.Day, WorldPlaces.TownSquare + new Vector3(-22f, 9f, -26f), WorldPlaces.TownSquare + new Vector3(6f, 0f, 8f));
+        yield return new("Harbour", WorldLook.Day, WorldPlaces.PierEnd + new Vector3(-42f, 12f, 2f), WorldPlaces.Harbour + new Vector3(8f, 0f, 4f));
+        yield return new("Square", WorldLook.Day, WorldPlaces.TownSquare + new Vector3(-30f, 12f, -24f), WorldPlaces.TownSquare + new Vector3(4f, 0f, 6f));
         yield return new("Gorge", WorldLook.Day, WorldPlaces.Gorge + new Vector3(-8f, 14f, -40f), WorldPlaces.Gorge + new Vector3(2f, 2f, 30f));
         yield return new("Villa", WorldLook.Day, WorldPlaces.Villa + new Vector3(40f, 34f, 36f), WorldPlaces.Villa + new Vector3(0f, 22f, 0f));
-        yield return new("Night", WorldLook.Night, WorldPlaces.TownSquare + new Vector3(-22f, 9f, -26f), WorldPlaces.TownSquare + new Vector3(6f, 0f, 8f));
+        yield return new("Night", WorldLook.Night, WorldPlaces.TownSquare + new Vector3(-30f, 12f, -24f), WorldPlaces.TownSquare + new Vector3(4f, 0f, 6f));
         yield return new("Drive", WorldLook.Day, new Vector3(CoastRoads.StreetX, 1.6f, 30f), new Vector3(CoastRoads.StreetX, 1.4f, 60f), drive: true);
     }
 
@@ -37,6 +38,11 @@ public sealed class WorldViewScene(string view, WorldLook look, Vector3 eye, Vec
         CoastWorld.Build(scene, look, sun, lens);
         camera.Transform.Position = eye;
         camera.Transform.LookAt(target);
+        // The lamps burn round the ninja; here the viewer stands in for him.
+        var viewer = camera.CreateChild("Viewer");
+        viewer.Tag = streetLight.PlayerTag;
+        viewer.AddComponent<SphereCollider>().Radius = 0.3f;
+        viewer.AddComponent<Body>().IsKinematic = true;
         if (!drive) return;
         var mover = camera.AddComponent<DriveCamera>();
         mover.Direction = Vector3.Normalize(target - eye);

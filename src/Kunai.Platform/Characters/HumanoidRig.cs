@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kunai.Engine.Animation;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 
-namespace Kunai.Engine.Animation;
+namespace Kunai.Platform.Characters;
 
 /// <summary>
 /// Builds a simple jointed figure under a character out of boxes, capsules and a sphere: the parts a
