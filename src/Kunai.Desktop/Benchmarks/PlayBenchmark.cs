@@ -9,6 +9,7 @@ using Kunai.Engine.Storage;
 using Kunai.Game;
 using Kunai.Game.Frontend;
 using Kunai.Game.Story;
+using Kunai.Platform.Ads;
 using Kunai.Platform.Characters;
 using Raylib_cs;
 
@@ -19,7 +20,7 @@ namespace Kunai.Desktop.Benchmarks;
 /// default) with <see cref="BenchPlayer"/> at the controls and a ninja who cannot fall, and reports the median and
 /// the worst frame, the worst allocation and the gen-2 collections. A mission that ends (the lookout's alarm) is
 /// started again, as a player's retry does; the first second after each start is the load, not play, and is not
-/// counted. In the window every frame is drawn and presented; with <c>--headless</c> it is the logic alone.
+/// counted. A full-screen advert is closed as soon as it lets the player, and its frames are not counted either. In the window every frame is drawn and presented; with <c>--headless</c> it is the logic alone.
 /// </summary>
 internal static class PlayBenchmark
 {
@@ -68,6 +69,8 @@ internal static class PlayBenchmark
         var alarms = 0;
         var attacks = 0;
         var defeated = 0;
+        var adverts = 0;
+        var wasCovered = false;
         long logMark = 0;
         while (measured < frames)
         {
@@ -80,6 +83,26 @@ internal static class PlayBenchmark
                 starts++;
                 startLeft = StartFrames;
             }
+            if (runtime.ScreenCover is { IsCovering: true })
+            {
+                // A full-screen advert (the one shown as a mission fails) holds the game still: the player closes
+                // it as soon as it lets him, and its frames and the second after it are not play.
+                runtime.Tick(Step);
+                if (renderer is not null)
+                {
+                    var covered = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    WindowHost.DrawFrame(renderer, runtime, overlay, WindowHost.FrameTarget(canvas, covered), 1f);
+                    WindowHost.Present(canvas, covered);
+                }
+                if (!wasCovered) adverts++;
+                wasCovered = true;
+                runtime.Scenes.FindComponent<AdNetwork>(includeInactive: true)?.CloseAdvert();
+                startLeft = StartFrames;
+                frame++;
+                logMark = runtime.Log.LastNumber;
+                continue;
+            }
+            wasCovered = false;
             player.Feed(runtime, frame++);
             var collections = GC.CollectionCount(2);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -137,7 +160,7 @@ internal static class PlayBenchmark
         var allocating = allocations.Count(a => a > 0);
         var overBudget = allocations.Count(a => a > AllocationBudget);
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"play bench: mission {mission}, {(window ? "drawn in the window" : "logic only")}, {measured} frames in play over {starts} start(s), {alarms} alarm(s), {attacks} attack(s) aimed, {defeated} guard(s) down"));
+        Console.WriteLine(string.Create(c, $"play bench: mission {mission}, {(window ? "drawn in the window" : "logic only")}, {measured} frames in play over {starts} start(s), {alarms} alarm(s), {attacks} attack(s) aimed, {defeated} guard(s) down, {adverts} advert(s) closed"));
         Console.WriteLine(string.Create(c, $"  frame:       median {median:0.000} ms, p99 {times.Percentile(0.99):0.000} ms, worst {worstTime:0.000} ms ({worstTime / Math.Max(median, 1e-9):0.0} × median, play frame {worstFrame}), frames over 2 × median: {overTwice}"));
         Console.WriteLine(string.Create(c, $"  allocation:  worst {worstAllocation} bytes, frames allocating: {allocating}, over {AllocationBudget} bytes: {overBudget}"));
         Console.WriteLine(string.Create(c, $"  gen-2 collections in play: {gen2}, methods compiled in play: {compiled}"));

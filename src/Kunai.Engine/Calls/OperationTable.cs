@@ -68,4 +68,13 @@ public sealed class OperationTable
     }
 
     public bool Has(string name) => byName.ContainsKey(name);
+
+    /// <summary>Binds every operation of the type now (the code warm-up does, off the game thread, for a loaded scene's types).</summary>
+    internal void PrepareAll()
+    {
+        foreach (var list in byName.Values)
+        {
+            foreach (var o in list) o.Prepare();
+        }
+    }
 }

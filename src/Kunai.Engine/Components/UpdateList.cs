@@ -6,8 +6,12 @@ namespace Kunai.Engine.Components;
 /// </summary>
 internal sealed class UpdateList<T> where T : class
 {
-    private readonly List<T?> items = new();
-    private readonly Dictionary<T, int> indices = new(ReferenceEqualityComparer.Instance);
+    // Room for the hooks of a busy scene and of the one replacing it (a retry's new scene joins before the old
+    // one's holes are closed): growing them would copy them in some frame of play.
+    private const int Room = 1024;
+
+    private readonly List<T?> items = new(Room);
+    private readonly Dictionary<T, int> indices = new(Room, ReferenceEqualityComparer.Instance);
     private int holes;
 
     public int Count => items.Count - holes;

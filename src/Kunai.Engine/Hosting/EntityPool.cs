@@ -20,6 +20,9 @@ public sealed class EntityPool
         for (var i = 0; i < size; i++) free.Push(Make());
     }
 
+    /// <summary>What the copies are made from.</summary>
+    public Entity Template => template;
+
     /// <summary>Copies waiting to be taken.</summary>
     public int Free => free.Count;
 

@@ -123,6 +123,9 @@ public sealed class Body : Component
     /// <summary>The height and upright turn a standing body keeps through the step (from its transform before it).</summary>
     internal float StandHeight { get; set; }
 
+    /// <summary>The transform version <see cref="StandHeight"/> and <see cref="StandTurn"/> were taken at.</summary>
+    internal int StandVersion { get; set; } = int.MinValue;
+
     internal Quaternion StandTurn { get; set; } = Quaternion.Identity;
 
     /// <summary>

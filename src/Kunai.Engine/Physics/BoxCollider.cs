@@ -6,8 +6,14 @@ namespace Kunai.Engine.Physics;
 /// <summary>An oriented box, turning with its entity.</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 size = Vector3.One;
+
     /// <summary>Full edge lengths in local units.</summary>
-    public Vector3 Size = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set { size = value; Reshaped(); }
+    }
 
     internal override Vector4 SizeKey => new(Size, 0f);
 

@@ -6,9 +6,20 @@ namespace Kunai.Engine.Physics;
 /// <summary>A capsule along the entity's local up axis: <see cref="Height"/> from tip to tip.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius = 0.5f;
+    private float radius = 0.5f;
+    private float height = 2f;
 
-    public float Height = 2f;
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; Reshaped(); }
+    }
+
+    public float Height
+    {
+        get => height;
+        set { height = value; Reshaped(); }
+    }
 
     internal override Vector4 SizeKey => new(Radius, Height, 0f, 0f);
 

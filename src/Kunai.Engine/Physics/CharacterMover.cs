@@ -17,10 +17,21 @@ public sealed class CharacterMover : Collider
     private const float CeilingCos = 0.7f;
     private const float MinFacing = 0.1f;
 
-    public float Radius = 0.5f;
+    private float radius = 0.5f;
+    private float height = 2f;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; Reshaped(); }
+    }
 
     /// <summary>Tip-to-tip height of the capsule.</summary>
-    public float Height = 2f;
+    public float Height
+    {
+        get => height;
+        set { height = value; Reshaped(); }
+    }
 
     /// <summary>Sweeps stop this far early, so the capsule touches surfaces without sinking into them.</summary>
     public float SkinWidth = 0.02f;

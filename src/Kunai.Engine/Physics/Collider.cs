@@ -16,8 +16,14 @@ namespace Kunai.Engine.Physics;
 /// </remarks>
 public abstract class Collider : Component
 {
+    private Vector3 center;
+
     /// <summary>Centre of the shape in the entity's local space.</summary>
-    public Vector3 Center;
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; Reshaped(); }
+    }
 
     /// <summary>A trigger volume reports overlaps and pushes nothing.</summary>
     public bool IsTrigger;
@@ -54,6 +60,13 @@ public abstract class Collider : Component
 
     internal bool Moved { get; set; }
 
+    /// <summary>On its world's list of colliders to look at in the next step.</summary>
+    internal bool Queued { get; set; }
+
+    /// <summary>What <see cref="HearsStay"/> last found, and the entity's component version it found it at.</summary>
+    private bool hearsStay;
+    private int hearsStayVersion = -1;
+
     internal virtual bool IsTriggerShape => IsTrigger;
 
     /// <summary>Upright shapes ignore the entity's rotation and scale (the character capsule).</summary>
@@ -67,8 +80,34 @@ public abstract class Collider : Component
 
     internal virtual Vector3 ShapeOffset(Vector3 scale) => Center * scale;
 
+    /// <summary>A size changed: the world reshapes the collider in its next step.</summary>
+    private protected void Reshaped() => World?.Changed(this);
+
+    /// <summary>
+    /// Whether a component of this entity does something while a trigger overlap lasts. Pairs where neither
+    /// side does are not called every step for nothing (a sleeping enemy's fist resting in its own capsule).
+    /// </summary>
+    internal bool HearsStay()
+    {
+        var entity = Entity;
+        if (hearsStayVersion == entity.ComponentVersion) return hearsStay;
+        hearsStayVersion = entity.ComponentVersion;
+        hearsStay = false;
+        var components = entity.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ITriggerHandler && StayHandlers.Implements(components[i].GetType()))
+            {
+                hearsStay = true;
+                break;
+            }
+        }
+        return hearsStay;
+    }
+
     protected internal override void OnEnable()
     {
+        hearsStayVersion = -1;
         World = Scene.GetSystem<PhysicsWorld>();
         World?.Add(this);
     }

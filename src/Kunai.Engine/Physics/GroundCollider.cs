@@ -9,11 +9,22 @@ namespace Kunai.Engine.Physics;
 /// </summary>
 public sealed class GroundCollider : Collider
 {
+    private Vector2 extent = new(1000f, 1000f);
+    private float thickness = 2f;
+
     /// <summary>Width along X and depth along Z, in local units.</summary>
-    public Vector2 Extent = new(1000f, 1000f);
+    public Vector2 Extent
+    {
+        get => extent;
+        set { extent = value; Reshaped(); }
+    }
 
     /// <summary>How deep the slab reaches below the surface; thick enough that fast bodies do not tunnel.</summary>
-    public float Thickness = 2f;
+    public float Thickness
+    {
+        get => thickness;
+        set { thickness = value; Reshaped(); }
+    }
 
     internal override Vector4 SizeKey => new(Extent, Thickness, 0f);
 

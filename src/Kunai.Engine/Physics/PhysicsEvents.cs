@@ -102,8 +102,9 @@ internal sealed class PhysicsEvents : IBroadPhaseFilter
         }
         foreach (var pair in stepPairs)
         {
-            var kind = triggerSet.Contains(pair) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter;
-            queue.Add(new PhysicsEvent(kind, pair.A, pair.B));
+            if (!triggerSet.Contains(pair)) queue.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnter, pair.A, pair.B));
+            // A lasting overlap that neither side does anything about is not called on: its calls would be empty.
+            else if (pair.A.HearsStay() || pair.B.HearsStay()) queue.Add(new PhysicsEvent(PhysicsEventKind.TriggerStay, pair.A, pair.B));
         }
         (triggerPairs, stepPairs) = (stepPairs, triggerPairs);
         (triggerSet, stepSet) = (stepSet, triggerSet);

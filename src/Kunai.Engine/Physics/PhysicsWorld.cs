@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -31,6 +32,11 @@ public sealed class PhysicsWorld : ISceneSystem
     private readonly PhysicsQueries queries;
     private readonly List<Collider> rehome = new();
     private readonly List<Collider> touching = new();
+
+    // Colliders whose transform or size changed since the last step, and those the last step moved.
+    private readonly List<Collider> changed = new();
+    private readonly List<Collider> moved = new();
+    private static readonly Comparison<Collider> ByIndex = static (a, b) => a.Index.CompareTo(b.Index);
 
     // Library bodies of bodies and of still colliders that were taken out, kept shapeless and still to be used
     // again: an object switched off and on again in play (a pooled blade) then makes no garbage.
@@ -129,6 +135,8 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         events.Clear();
         colliders.Clear();
+        changed.Clear();
+        moved.Clear();
         bodies.Clear();
         spareBodies.Clear();
         spareStills.Clear();
@@ -181,6 +189,9 @@ public sealed class PhysicsWorld : ISceneSystem
         collider.Id = ++nextId;
         collider.Index = colliders.Count;
         colliders.Add(collider);
+        RoomForAll();
+        collider.Queued = false;
+        collider.Transform.Watch(collider);
         Attach(collider);
         participantsDirty = true;
     }
@@ -190,6 +201,7 @@ public sealed class PhysicsWorld : ISceneSystem
         if (!IsRegistered(collider)) return;
         events.Drop(collider, triggers: true);
         Detach(collider);
+        collider.Transform.Unwatch(collider);
         var last = colliders[^1];
         colliders[collider.Index] = last;
         last.Index = collider.Index;
@@ -209,12 +221,13 @@ public sealed class PhysicsWorld : ISceneSystem
             r.EndCollide += events.EndCollide;
         }
         r.Tag = body;
-        r.Position = body.Transform.Position.ToJitter();
-        r.Orientation = body.Transform.Rotation.ToJitter();
+        Place(r, body.Transform.Position, body.Transform.Rotation);
         body.Configure(r);
         body.SyncedVersion = body.Transform.Version;
+        body.StandVersion = int.MinValue;
         body.Index = bodies.Count;
         bodies.Add(body);
+        RoomForAll();
         RehomeColliders(body);
         body.RefreshMass();
         participantsDirty = true;
@@ -241,7 +254,22 @@ public sealed class PhysicsWorld : ISceneSystem
         if (!IsRegistered(mover) || mover.OwnBody is not { } rigid) return;
         rigid.Position = (mover.Transform.Position).ToJitter();
         mover.SyncedVersion = mover.Transform.Version;
-        mover.Moved = true;
+        MarkMoved(mover);
+    }
+
+    /// <summary>A collider's transform moved or its size changed: the next step looks at it.</summary>
+    internal void Changed(Collider collider)
+    {
+        if (collider.Queued || !IsRegistered(collider)) return;
+        collider.Queued = true;
+        changed.Add(collider);
+    }
+
+    private void MarkMoved(Collider collider)
+    {
+        if (collider.Moved) return;
+        collider.Moved = true;
+        moved.Add(collider);
     }
 
     internal bool SweepMover(CharacterMover mover, Vector3 center, Vector3 direction, float distance, out RayHit hit) =>
@@ -265,7 +293,43 @@ public sealed class PhysicsWorld : ISceneSystem
         var ready = new Arbiter[ReadyContacts];
         for (var i = 0; i < ready.Length; i++) world.GetOrCreateArbiter((ulong)i + 1, 0, world.NullBody, world.NullBody, out ready[i]);
         foreach (var arbiter in ready) world.Remove(arbiter);
+        LibraryListsReady = ReadyLibraryLists(world, ReadyBodies);
+        readyBodies = ReadyBodies;
         return world;
+    }
+
+    /// <summary>Bodies waking or falling asleep at once that the library's own bookkeeping holds without growing.</summary>
+    private const int ReadyBodies = 1024;
+
+    private int readyBodies;
+
+    /// <summary>Whether the library's island lists were found and made full size (see <see cref="ReadyLibraryLists"/>).</summary>
+    internal static bool LibraryListsReady { get; private set; }
+
+    /// <summary>
+    /// The library grows two lists of its own the first time many bodies wake or fall asleep together, which
+    /// happens in play (a fight, a take-down), not at load: 6 to 60 KB on that frame. It offers no setting for
+    /// their size, so they are made full size here, by name; a library that renamed them is left as it is.
+    /// </summary>
+    /// <summary>
+    /// Every library body can be awake at once (each still collider has one of its own): room for all of them,
+    /// made as they are added, which is at load.
+    /// </summary>
+    private void RoomForAll()
+    {
+        if (world is null || colliders.Count + bodies.Count <= readyBodies) return;
+        readyBodies = 2 * (colliders.Count + bodies.Count);
+        ReadyLibraryLists(world, readyBodies);
+    }
+
+    private static bool ReadyLibraryLists(World library, int size)
+    {
+        const BindingFlags own = BindingFlags.NonPublic | BindingFlags.Instance;
+        var lookup = typeof(World).GetField("handleToIsland", own)?.GetValue(library) as Dictionary<int, int>;
+        var sleeping = typeof(World).GetField("inactivateIslands", own)?.GetValue(library) as Stack<(Jitter2.Collision.Island, bool)>;
+        lookup?.EnsureCapacity(size);
+        sleeping?.EnsureCapacity(size);
+        return lookup is not null && sleeping is not null;
     }
 
     private void Attach(Collider collider)
@@ -292,8 +356,7 @@ public sealed class PhysicsWorld : ISceneSystem
             var rigid = collider is not CharacterMover && spareStills.TryPop(out var spareStill) ? spareStill : w.CreateRigidBody();
             rigid.Tag = collider;
             rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            rigid.Position = t.Position.ToJitter();
-            rigid.Orientation = collider.Upright ? Jitter2.LinearMath.JQuaternion.Identity : t.Rotation.ToJitter();
+            Place(rigid, t.Position, collider.Upright ? Quaternion.Identity : t.Rotation);
             if (collider is CharacterMover)
             {
                 rigid.MotionType = MotionType.Kinematic;
@@ -312,7 +375,7 @@ public sealed class PhysicsWorld : ISceneSystem
         collider.SyncedScale = scale;
         collider.SyncedCenter = collider.Center;
         collider.SyncedSize = collider.SizeKey;
-        collider.Moved = true;
+        MarkMoved(collider);
     }
 
     private void Detach(Collider collider)
@@ -342,7 +405,8 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         if (world is null) return;
         // The colliders have taken their shapes off already as a rule; clearing an empty list would still cost the library an enumerator.
-        if (rigid.Shapes.Count > 0) rigid.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One at a time: clearing them all at once makes the library a set of their ids.
+        while (rigid.Shapes.Count > 0) rigid.RemoveShape(rigid.Shapes[rigid.Shapes.Count - 1], MassInertiaUpdateMode.Preserve);
         if (rigid.MotionType != MotionType.Static)
         {
             rigid.Velocity = JVector.Zero;
@@ -396,14 +460,15 @@ public sealed class PhysicsWorld : ISceneSystem
         {
             var t = body.Transform;
             body.Moved = false;
-            if (body.Standing)
+            // What it stands on and how it turns change only with its placement.
+            if (body.Standing && t.Version != body.StandVersion)
             {
+                body.StandVersion = t.Version;
                 body.StandHeight = t.Position.Y;
                 body.StandTurn = Upright(t.Rotation);
             }
             if (t.Version == body.SyncedVersion || body.Rigid is not { } rigid) continue;
-            rigid.Position = t.Position.ToJitter();
-            rigid.Orientation = t.Rotation.ToJitter();
+            Place(rigid, t.Position, t.Rotation);
             body.SyncedVersion = t.Version;
             body.Moved = true;
         }
@@ -411,10 +476,17 @@ public sealed class PhysicsWorld : ISceneSystem
 
     private void SyncColliders()
     {
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < moved.Count; i++) moved[i].Moved = false;
+        moved.Clear();
+        if (changed.Count == 0) return;
+        // In the order of the whole list, as when every collider was looked at: the library sees the moves in
+        // the same order, so its tree and its pairs come out the same.
+        changed.Sort(ByIndex);
+        for (var i = 0; i < changed.Count; i++)
         {
-            var c = colliders[i];
-            c.Moved = false;
+            var c = changed[i];
+            c.Queued = false;
+            if (!IsRegistered(c)) continue;
             var t = c.Transform;
             var reshape = c.SizeKey != c.SyncedSize || c.Center != c.SyncedCenter;
             if (t.Version == c.SyncedVersion && !reshape) continue;
@@ -428,10 +500,11 @@ public sealed class PhysicsWorld : ISceneSystem
             }
             c.SyncedVersion = t.Version;
             if (c.OwnBody is not { } rigid) continue;
-            rigid.Position = t.Position.ToJitter();
-            if (!c.Upright) rigid.Orientation = t.Rotation.ToJitter();
-            c.Moved = true;
+            if (c.Upright) rigid.Position = t.Position.ToJitter();
+            else Place(rigid, t.Position, t.Rotation);
+            MarkMoved(c);
         }
+        changed.Clear();
     }
 
     private void WriteBack()
@@ -456,10 +529,10 @@ public sealed class PhysicsWorld : ISceneSystem
     private static void KeepStanding(Body body, Jitter2.Dynamics.RigidBody rigid)
     {
         var p = rigid.Position;
-        rigid.Position = new Jitter2.LinearMath.JVector(p.X, body.StandHeight, p.Z);
         var v = rigid.Velocity;
         rigid.Velocity = new Jitter2.LinearMath.JVector(v.X, 0f, v.Z);
-        rigid.Orientation = body.StandTurn.ToJitter();
+        rigid.Data.Orientation = body.StandTurn.ToJitter();
+        rigid.Position = new Jitter2.LinearMath.JVector(p.X, body.StandHeight, p.Z);
         rigid.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
     }
 
@@ -469,6 +542,16 @@ public sealed class PhysicsWorld : ISceneSystem
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var yaw = MathF.Atan2(forward.X, forward.Z);
         return Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+    }
+
+    /// <summary>
+    /// Puts a library body in a new pose with one update of its place in the library's tree: setting position and
+    /// orientation one after the other would take it out of the tree and put it back twice.
+    /// </summary>
+    private static void Place(RigidBody rigid, Vector3 position, Quaternion rotation)
+    {
+        rigid.Data.Orientation = rotation.ToJitter();
+        rigid.Position = position.ToJitter();
     }
 
     /// <summary>The enabled camera that draws to the screen with the lowest depth.</summary>

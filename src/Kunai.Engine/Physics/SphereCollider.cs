@@ -6,7 +6,13 @@ namespace Kunai.Engine.Physics;
 /// <summary>A sphere; a non-uniform scale uses its largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set { radius = value; Reshaped(); }
+    }
 
     internal override Vector4 SizeKey => new(Radius, 0f, 0f, 0f);
 

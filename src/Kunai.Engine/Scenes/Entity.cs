@@ -36,6 +36,9 @@ public sealed class Entity : EngineObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Bumped whenever a component is added or removed, for caches of what the entity carries.</summary>
+    internal int ComponentVersion { get; private set; }
+
     /// <summary>The entity's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
 
@@ -56,6 +59,7 @@ public sealed class Entity : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        ComponentVersion++;
     }
 
     /// <summary>Sets the own active flag; components wake, enable or disable accordingly.</summary>
@@ -75,6 +79,7 @@ public sealed class Entity : EngineObject
         if (component.Entity is not null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.Entity.Name}'.");
         component.Attach(this);
         components.Add(component);
+        ComponentVersion++;
         if (ActiveInHierarchy) Runtime.Lifecycle.Activate(component);
         return component;
     }
@@ -172,7 +177,11 @@ public sealed class Entity : EngineObject
         foreach (var child in Transform.Children) child.Entity.CollectInChildren(list, includeInactive);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        ComponentVersion++;
+    }
 
     internal void MoveToScene(Scene scene)
     {

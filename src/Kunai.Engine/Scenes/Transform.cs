@@ -21,6 +21,10 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
 
+    // Colliders that follow this transform: each change of placement puts them on their world's list for its
+    // next step, so the world never looks at the many that stand still.
+    private List<Physics.Collider>? colliders;
+
     internal Transform(Entity entity) => Entity = entity;
 
     public Entity Entity { get; }
@@ -203,18 +207,23 @@ public sealed class Transform
     /// <summary>Finds a descendant by name or by a slash-separated path of names; inactive children included.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path's parts in place: a look-up in play (a blow's hit volume by name) makes no garbage.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.Entity.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.Entity.Name)) { next = child; break; }
             }
             if (next is null) return null;
             current = next;
+            if (cut < 0) return current;
+            rest = rest[(cut + 1)..];
         }
-        return current;
     }
 
     public void SetSiblingIndex(int index)
@@ -237,12 +246,22 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
+    internal void Watch(Physics.Collider collider) => (colliders ??= new List<Physics.Collider>(1)).Add(collider);
+
+    internal void Unwatch(Physics.Collider collider) => colliders?.Remove(collider);
+
     private void MarkDirty()
     {
-        if (worldDirty) { Version++; return; }
-        worldDirty = true;
         Version++;
+        if (colliders is not null) TellColliders();
+        if (worldDirty) return;
+        worldDirty = true;
         foreach (var child in children) child.MarkDirty();
+    }
+
+    private void TellColliders()
+    {
+        for (var i = 0; i < colliders!.Count; i++) colliders[i].World?.Changed(colliders[i]);
     }
 
     private void Recompute()

@@ -18,10 +18,12 @@ namespace Kunai.Engine.UI;
 public sealed class UiSystem : ISceneSystem
 {
     private readonly Scene scene;
-    private readonly List<Canvas> canvases = new();
-    private readonly List<int> canvasOrders = new();
-    private readonly List<Graphic> drawList = new();
-    private readonly List<Transform?> drawParents = new();
+    private readonly List<Canvas> canvases = new(16);
+    private readonly List<int> canvasOrders = new(16);
+    // Room for every element of the busiest screen: a panel first shown in play (the mission's end) does not grow them.
+    private const int Elements = 512;
+    private readonly List<Graphic> drawList = new(Elements);
+    private readonly List<Transform?> drawParents = new(Elements);
     private bool canvasesDirty = true;
     private bool drawDirty = true;
     private Entity? pressTarget;
@@ -273,7 +275,8 @@ public sealed class UiSystem : ISceneSystem
 
     private void AddCanvases(Scene source)
     {
-        foreach (var root in source.Roots) FindCanvases(root);
+        var roots = source.Roots;
+        for (var i = 0; i < roots.Count; i++) FindCanvases(roots[i]);
     }
 
     private void FindCanvases(Entity entity)
@@ -285,7 +288,9 @@ public sealed class UiSystem : ISceneSystem
             canvases.Add(canvas);
             return;
         }
-        foreach (var child in entity.Transform.Children) FindCanvases(child.Entity);
+        // Indexed: a foreach over the read-only child list makes an enumerator per entity, and a refresh walks them all.
+        var t = entity.Transform;
+        for (var i = 0; i < t.ChildCount; i++) FindCanvases(t.GetChild(i).Entity);
     }
 
     private void Collect(Entity entity)
@@ -300,6 +305,7 @@ public sealed class UiSystem : ISceneSystem
                 drawParents.Add(entity.Transform.Parent);
             }
         }
-        foreach (var child in entity.Transform.Children) Collect(child.Entity);
+        var t = entity.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).Entity);
     }
 }

@@ -288,6 +288,8 @@ public sealed class EnemyAI_Alternate : StoryEnemy, IPhysicsStep
         if (steering != null) steering.Enabled = false;
         if (nma != null) nma.Enabled = false;
         if (animator != null) animator.Enabled = false;
+        // A sleeping gunman's aim rests too: it would sweep a hundred metres every step for nobody.
+        if (rangedWeapons != null) rangedWeapons.Enabled = false;
     }
 
     private void Equip()

@@ -11,6 +11,7 @@ namespace Kunai.Game.Ai;
 /// The ninja's proximity volume. Enemies of the second kind that come inside wake up (animation, navigation,
 /// legs, steering, behaviour and physics on) and join the ninja's <see cref="PlayerScript.enemiesInSight"/>,
 /// which his auto-aim reads; leaving, they drop off the list and, unless they are after him, fall asleep again.
+/// A sleeping gunman's aim sleeps with him and wakes with him.
 /// </summary>
 /// <remarks>
 /// Patrolling enemies are never switched on or off here, only listed. Dead enemies carry no "Enemy" tag and
@@ -59,6 +60,9 @@ public sealed class enemyInSight : Component, ITriggerHandler
         var steering = enemy.GetComponent<AgentSteering>();
         if (steering != null) steering.Enabled = on;
         behaviour.Enabled = on;
+        // The guns' aim sleeps and wakes with the rest of a sleeping enemy (see EnemyAI_Alternate's sleep).
+        var guns = enemy.GetComponent<RangedWeapons>();
+        if (guns != null) guns.Enabled = on;
         var body = enemy.GetComponent<Body>();
         if (body != null) body.IsKinematic = !on;
     }

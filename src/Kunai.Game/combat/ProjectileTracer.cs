@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kunai.Engine.Components;
+using Kunai.Engine.Hosting;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
@@ -8,7 +9,8 @@ namespace Kunai.Game.Combat;
 
 /// <summary>
 /// A bullet's visible flight from an enemy gun. The shot's damage was dealt when it was resolved, so the
-/// tracer only flies: it is gone when it touches something solid or when its lifetime runs out.
+/// tracer only flies: it is gone when it touches something solid or when its lifetime runs out. A tracer from a
+/// gun's pool goes back to it.
 /// </summary>
 public sealed class ProjectileTracer : Component, ITriggerHandler
 {
@@ -17,11 +19,16 @@ public sealed class ProjectileTracer : Component, ITriggerHandler
     /// <summary>Scaled seconds before an unstopped tracer is removed.</summary>
     public float lifetime = DefaultLifetime;
 
-    protected override void OnStart() => Destroy(Entity, lifetime);
+    protected override void OnEnable() => CallLater(nameof(Expire), lifetime);
+
+    protected override void OnDisable() => CancelCall(nameof(Expire));
+
+    /// <summary>Its lifetime ran out: back to its pool (or gone, when it came from none).</summary>
+    public void Expire() => EntityPool.Release(Entity);
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.IsTrigger) Destroy(Entity);
+        if (!other.IsTrigger) EntityPool.Release(Entity);
     }
 
     /// <summary>Builds the tracer template an enemy gun launches (its <c>projectile_template</c>).</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Kunai.Engine.Hosting;
 using Kunai.Engine.Navigation;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Routines;
@@ -32,6 +33,11 @@ public sealed class RangedWeapons : GunSet
 
     public WeaponScript? Current_Equipped_Weapon;
 
+    /// <summary>Tracers of the equipped gun made ready when it is equipped: a burst a little over the usual three in flight.</summary>
+    public const int ReadyShots = 5;
+
+    private EntityPool? shots;
+
     /// <summary>The muzzle point: where the aim and the projectiles start, and which way they go.</summary>
     public Entity? RayCast_Pos;
 
@@ -63,6 +69,7 @@ public sealed class RangedWeapons : GunSet
         {
             if (gun == null || !gun.hasWeapon) continue;
             Current_Equipped_Weapon = gun;
+            ReadyShotsOf(gun);
             gun.Entity.SetActive(true);
             var agent = CarrierAgent();
             if (agent != null) agent.StoppingDistance = gun.Weapon_Attack_Range;
@@ -96,9 +103,17 @@ public sealed class RangedWeapons : GunSet
         var gun = Current_Equipped_Weapon;
         if (gun == null || gun.projectile_template == null || RayCast_Pos == null) return;
         var muzzle = RayCast_Pos.Transform;
-        var projectile = Clone(gun.projectile_template, muzzle.Position, muzzle.Rotation);
+        var projectile = ReadyShotsOf(gun)!.Take(muzzle.Position, muzzle.Rotation);
         var body = projectile.GetComponent<Body>();
         if (body != null) body.Velocity = projectile.Transform.Forward * ProjectileSpeed;
+    }
+
+    /// <summary>The pool of the gun's tracers, made (at the gun's equipping, as the scene starts) when it has none yet.</summary>
+    private EntityPool? ReadyShotsOf(WeaponScript gun)
+    {
+        if (gun.projectile_template == null) return null;
+        if (shots is null || !ReferenceEquals(shots.Template, gun.projectile_template)) shots = new EntityPool(Runtime.Cloner, gun.projectile_template, ReadyShots);
+        return shots;
     }
 
     private NavAgent? CarrierAgent() => eai != null && eai.nma != null ? eai.nma : GetComponent<NavAgent>();

@@ -71,6 +71,25 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => game.Find("A").Transform.SetParent(game.Find("B").Transform));
     }
 
+    [Theory]
+    [InlineData("Torso", "Torso")]
+    [InlineData("Torso/ArmR/Hand", "Hand")]
+    [InlineData("Torso/Arm", null)]
+    [InlineData("Torso/ArmR/Hand/Finger", null)]
+    [InlineData("Legs", null)]
+    public void find_follows_a_slash_separated_path_of_names_and_finds_nothing_past_a_missing_part(string path, string? found)
+    {
+        var game = new TestGame(scene =>
+        {
+            var body = scene.CreateEntity("Body");
+            var torso = body.CreateChild("Torso");
+            torso.CreateChild("ArmL");
+            torso.CreateChild("ArmR").CreateChild("Hand");
+        });
+
+        Assert.Equal(found, game.Find("Body").Transform.Find(path)?.Entity.Name);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");

@@ -70,6 +70,20 @@ public class EnemyInSightTests
     }
 
     [Fact]
+    public void A_sleeping_gunmans_aim_sleeps_wakes_and_sleeps_again_with_him()
+    {
+        var s = Street(extra: scene => scene.Runtime.Scenes.FindIncludingInactive("Guard")!.AddComponent<Kunai.Game.Combat.RangedWeapons>());
+        var guns = Guard(s).GetComponent<Kunai.Game.Combat.RangedWeapons>()!;
+        Assert.False(guns.Enabled);
+
+        WalkTo(s, Near);
+        Assert.True(guns.Enabled);
+
+        WalkTo(s, Far);
+        Assert.False(guns.Enabled);
+    }
+
+    [Fact]
     public void A_guard_whose_capsule_a_take_down_pulls_is_not_put_to_sleep_though_its_volume_reports_an_exit()
     {
         var s = Street();

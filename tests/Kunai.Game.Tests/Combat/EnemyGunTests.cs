@@ -198,6 +198,48 @@ public class EnemyGunTests
     }
 
     [Fact]
+    public void Shots_fly_the_guns_ready_tracers_again_so_firing_in_play_makes_none()
+    {
+        var s = Range(scene =>
+        {
+            var gunner = GunRange.RangedGunner(scene);
+            gunner.GetComponent<RangedWeapons>()!.Current_Equipped_Weapon!.projectile_template = ProjectileTracer.CreateTemplate(scene.Runtime.Scenes);
+            CombatScene.Wall(scene, "Wall", 1.5f);
+        });
+        int Tracers() => s.Game.Runtime.Scenes.FindComponents<ProjectileTracer>(includeInactive: true).Count;
+
+        Guns(s).Instantiate_Projectile();
+        Assert.Equal(RangedWeapons.ReadyShots, Tracers());
+        var first = s.Game.Runtime.Scenes.FindComponent<ProjectileTracer>()!.Entity;
+        s.Game.RunSeconds(0.25);
+        Assert.False(first.ActiveSelf);
+        Guns(s).Instantiate_Projectile();
+
+        Assert.Same(first, s.Game.Runtime.Scenes.FindComponent<ProjectileTracer>()!.Entity);
+        Assert.Equal(RangedWeapons.ReadyShots, Tracers());
+    }
+
+    [Fact]
+    public void A_tracer_that_meets_nothing_goes_back_when_its_lifetime_runs_out()
+    {
+        var s = Range(scene =>
+        {
+            var gunner = GunRange.RangedGunner(scene);
+            gunner.GetComponent<RangedWeapons>()!.Current_Equipped_Weapon!.projectile_template = ProjectileTracer.CreateTemplate(scene.Runtime.Scenes);
+        });
+        // Fired at the sky, where it meets nothing.
+        var muzzle = Guns(s).RayCast_Pos!.Transform;
+        muzzle.LookAt(muzzle.Position + new Vector3(0f, 10f, 0.01f));
+        Guns(s).Instantiate_Projectile();
+        var tracer = s.Game.Runtime.Scenes.FindComponent<ProjectileTracer>()!;
+
+        s.Game.RunSeconds(ProjectileTracer.DefaultLifetime - 0.1);
+        Assert.True(tracer.Entity.ActiveSelf);
+        s.Game.RunSeconds(0.2);
+        Assert.False(tracer.Entity.ActiveSelf);
+    }
+
+    [Fact]
     public void Two_carried_guns_are_both_shown_the_second_is_used_and_the_carrier_stops_at_its_range()
     {
         var s = Range(scene =>

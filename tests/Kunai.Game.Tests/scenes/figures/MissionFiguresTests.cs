@@ -76,6 +76,16 @@ public class MissionFiguresTests
     }
 
     [Fact]
+    public void A_riflemans_tracers_are_made_ready_as_the_scene_starts_not_on_his_first_shot()
+    {
+        var s = Yard(scene => MissionFigures.Rifleman(scene, "Rifleman", new Vector3(0f, 0f, 6f), yaw: 180f));
+
+        var tracers = s.Game.Runtime.Scenes.FindComponents<ProjectileTracer>(includeInactive: true);
+        Assert.Equal(RangedWeapons.ReadyShots, tracers.Count);
+        Assert.All(tracers, t => Assert.False(t.Entity.ActiveSelf));
+    }
+
+    [Fact]
     public void A_press_of_fire_plays_the_shot_whose_clip_hurts_the_ninja_flashes_and_launches_a_bullet()
     {
         var s = Yard(scene => MissionFigures.Rifleman(scene, "Rifleman", new Vector3(0f, 0f, 6f), yaw: 180f, damage: 12));
