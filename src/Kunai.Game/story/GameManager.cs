@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Kunai.Engine.Audio;
 using Kunai.Engine.Components;
 using Kunai.Engine.Physics;
 using Kunai.Engine.Rendering;
@@ -155,7 +156,14 @@ public sealed class GameManager : Component, ITriggerHandler
             if (follow is not null) follow.Enabled = false;
             var orbit = player_Cam.GetComponent<ThirdPersonCamera>();
             if (orbit is not null) orbit.Enabled = true;
+            // Where the ride's follow camera is a camera of its own, the ninja's view comes back and the ride's goes.
+            var view = player_Cam.GetComponent<Camera>();
+            if (view is not null) view.Enabled = true;
+            var ears = player_Cam.GetComponent<AudioListener>();
+            if (ears is not null) ears.Enabled = true;
         }
+        var ride = car_Cam == null ? null : car_Cam.GetComponent<SmoothFollowCamera>();
+        if (ride is not null && car_Cam != player_Cam) ride.Enabled = false;
         if (summaryLast1 != null) summaryLast1.SetActive(false);
         if (summaryLast2 != null) summaryLast2.SetActive(true);
         if (player != null)

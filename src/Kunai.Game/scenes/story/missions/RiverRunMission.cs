@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kunai.Engine.Physics;
+using Kunai.Engine.Rendering;
 using Kunai.Engine.Scenes;
 using Kunai.Engine.UI;
 using Kunai.Game.Scenes.Figures;
@@ -65,6 +66,10 @@ public sealed class RiverRunMission : StoryMission
         flow.rider = rider;
         // Out in the bay the current is slack: the raft goes where it is paddled.
         flow.push = 0f;
+        var raftCamera = VehicleYard.CarCamera(context.Scene);
+        raftCamera.GetComponent<Camera>()!.CullingMask &= ~Layers.Mask(Layers.Radar);
+        raftCamera.Transform.SetParent(root.Transform, keepWorld: true);
+        manager.car_Cam = raftCamera;
         manager.fading = ui.FadePanel;
         manager.enterCarBtn = ui.EnterCarDoor_UI;
         manager.playercontrol = ui.InGameUI;
