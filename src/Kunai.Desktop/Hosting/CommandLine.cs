@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Kunai.Desktop.Autoplay;
 using Kunai.Desktop.Benchmarks;
 using Kunai.Desktop.Monkey;
 using Kunai.Desktop.Rendering;
@@ -39,17 +40,20 @@ public static class CommandLine
         var record = new Option<string?>("--record") { Description = "Write every input of the run, with each frame's time steps, to the replay FILE." };
         var replay = new Option<string?>("--replay") { Description = "Play the replay FILE back headless and check it comes out as recorded (0 the same, 1 not, 2 unreadable)." };
         var ads = CheckedOptions.Choice("--ads", "How the simulated ad network answers: fill (default), nofill (no advert is ever ready), slow (loads take several seconds).", "fill", "nofill", "slow");
+        var autoplay = new Option<bool>("--autoplay") { Description = "Hand the story mission of --mission to the autoplay bot (in the story scene unless --scene is given) for --seconds (600); exit 0 when it completes the mission, 1 when it fails or runs out of time." };
         var dev = new Option<bool>("--dev") { Description = "Developer aids: in a mission, P also logs the movement stick's position; in an arcade fight, 1, 2 and 3 run the win, loss and pause sequences at once." };
 
         var map = new Option<string?>("--map") { Description = "Write a top-down picture of the coast (roads, buildings, water, the missions' starts and targets, numbered) to FILE as a PNG, and exit." };
 
-        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench, ads, dev, monkey, record, replay, map };
+        var root = new RootCommand("Kunai: a third-person ninja action game.") { headless, seconds, frames, scene, mission, prefs, seed, log, screenshot, screenshotScale, scenario, bench, ads, dev, monkey, record, replay, map, autoplay };
         root.Validators.Add(result =>
         {
             // The options' own values are checked as they are parsed; reading a malformed one here would throw.
             if (result.GetResult(bench) is { Tokens: [{ Value: RenderBenchmark.Name }] } && result.GetValue(headless)) result.AddError("--bench render needs a window; leave out --headless.");
             if (result.GetResult(screenshot) is not null && result.GetValue(headless)) result.AddError("--screenshot needs a window; leave out --headless.");
             if (result.GetResult(monkey) is not null && (result.GetResult(scenario) is not null || result.GetResult(bench) is not null)) result.AddError("--monkey plays the game itself; leave out --scenario and --bench.");
+            if (result.GetValue(autoplay) && (result.GetResult(scenario) is not null || result.GetResult(bench) is not null || result.GetResult(monkey) is not null))
+                result.AddError("--autoplay plays the mission itself; leave out --scenario, --bench and --monkey.");
             if (result.GetResult(record) is not null && result.GetResult(bench) is not null) result.AddError("--bench runs no game to record; leave out --record.");
             if (result.GetResult(replay) is not null && root.Options.Any(o => o != replay && o != log && result.GetResult(o) is { Implicit: false }))
                 result.AddError("--replay starts the game as the recording did; it takes no other option than --log.");
@@ -85,6 +89,8 @@ public static class CommandLine
             {
                 if (options.ReplayFile is not null) return ReplayPlayer.Run(options, Console.Out);
                 if (options.MonkeySeed is not null) return MonkeyRun.Run(options, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
+                if (result.GetValue(autoplay))
+                    return AutoplayRun.Run(options, result.GetResult(scene) is { Implicit: false }, Console.Out, o => o.Headless ? HeadlessHost.Run(o) : WindowHost.Run(o));
                 if (options.ScenarioFile is not null)
                 {
                     var sceneGiven = result.GetResult(scene) is { Implicit: false };

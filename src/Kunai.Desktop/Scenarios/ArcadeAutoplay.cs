@@ -17,16 +17,26 @@ public sealed class ArcadeAutoplay : IAutoplayBot
     private Key tapped = Key.None;
     private bool fought;
 
+    /// <summary>A fight has no failure of its own: the battle is over, won or lost, and the story checks which.</summary>
+    public string? Failure => null;
+
+    public string Doing { get; private set; } = "waiting for the battle";
+
+    public double Seconds { get; private set; }
+
     // An arena started on its own begins its battle in its first frame, so a story may hand it over before that.
     public string? Begin(Runtime runtime)
     {
         fought = false;
+        Seconds = 0;
+        Doing = "waiting for the battle";
         return Find(runtime) is null ? "there is no arcade fight to play in this scene" : null;
     }
 
     public bool BeforeFrame(Runtime runtime)
     {
         var input = runtime.Input;
+        Seconds += runtime.Time.UnscaledDeltaTime;
         if (tapped != Key.None)
         {
             // A tap is a press in one frame and a release in the next, as a finger or a key gives it.
@@ -38,10 +48,12 @@ public sealed class ArcadeAutoplay : IAutoplayBot
         if (game is not null && game.Battle is null && !fought) return false;
         if (game?.Battle is not { } battle || battle.Phase == BattlePhase.BattleOver)
         {
+            Doing = "the battle is over";
             End(runtime);
             return true;
         }
         fought = true;
+        Doing = "fighting";
         var me = battle.Player1;
         var other = battle.Player2;
         var distance = System.Numerics.Vector2.Distance(me.Position, other.Position);

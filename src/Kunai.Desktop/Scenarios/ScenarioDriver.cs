@@ -83,6 +83,11 @@ public sealed class ScenarioDriver : IFrameDriver
         var step = Current!;
         if (!IsComplete(step)) return;
         Release(step);
+        if (step.Kind == StepKind.Autoplay && AutoplayFailure(step) is { } failure)
+        {
+            Fail(step, failure);
+            return;
+        }
         Pass(step);
         RunChecksDue();
     }
@@ -172,6 +177,20 @@ public sealed class ScenarioDriver : IFrameDriver
         autoplayDone = bot.BeforeFrame(runtime);
     }
 
+    /// <summary>
+    /// An autoplay step passes only on a completed mission: a failed one, or one still running when the time is up,
+    /// fails the step with what the bot was doing.
+    /// </summary>
+    private string? AutoplayFailure(ScenarioStep step)
+    {
+        var bot = services.Autoplay!;
+        var seconds = bot.Seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        if (!autoplayDone) return $"the bot gave up at {step.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s with the mission not complete; it was {bot.Doing}";
+        if (bot.Failure is { } failure) return failure;
+        output.WriteLine($"autoplay: {bot.Doing} after {seconds} s of play");
+        return null;
+    }
+
     private bool IsComplete(ScenarioStep step) => step.Kind switch
     {
         StepKind.Press or StepKind.Key => stepFrames >= 2,
@@ -193,13 +212,13 @@ public sealed class ScenarioDriver : IFrameDriver
                 break;
             case StepKind.Autoplay:
                 services.Autoplay?.End(runtime);
-                autoplayDone = false;
                 break;
         }
     }
 
     private void Pass(ScenarioStep step)
     {
+        autoplayDone = false;
         output.WriteLine($"{step.Line,4}  {step.Source}  ok");
         index++;
         stepFrames = 0;

@@ -184,4 +184,27 @@ public class CommandLineTests
         Assert.All(lines, l => Assert.Matches(new Regex(@"^\{""time"":""\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z"",.*\}$"), l));
         Assert.Contains("Ad network initialised (consent True, nofill).", File.ReadAllText(log));
     }
+
+    [Theory]
+    [InlineData("TrainingYard", null, 0, @"^autoplay: TrainingYard complete after \d+\.\d s of play$")]
+    [InlineData("1", "4", 1, @"^autoplay: mission 2: gave up after 4\.0 s with the mission not complete \(the time was up\); it was .+$")]
+    public void the_autoplay_option_plays_the_chosen_mission_and_says_how_it_went(string scene, string? seconds, int exitCode, string line)
+    {
+        using var folder = new TempFolder();
+        var args = new List<string> { "--headless", "--autoplay", "--scene", scene, "--mission", "2", "--prefs", folder.Path, "--log", folder.File("kunai.log") };
+        if (seconds is not null) args.AddRange(new[] { "--seconds", seconds });
+        var result = GameProcess.Run(RunLimit, args.ToArray());
+
+        Assert.True(result.ExitCode == exitCode, result.Output + result.Errors);
+        Assert.Matches(new Regex(line, RegexOptions.Multiline), result.Output);
+        Assert.Contains("autoplay: 0 s:", File.ReadAllText(folder.File("kunai.log")));
+    }
+
+    [Fact]
+    public void the_autoplay_option_does_not_mix_with_a_scenario()
+    {
+        var result = GameProcess.Run(RunLimit, "--headless", "--autoplay", "--scenario", "x.scenario");
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--autoplay plays the mission itself", result.Errors);
+    }
 }
