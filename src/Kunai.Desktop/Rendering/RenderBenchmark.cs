@@ -33,8 +33,12 @@ internal static class RenderBenchmark
 
     private const float Step = 1f / 60f;
 
-    /// <summary>The longest wait for the player's view to come on (10 s of frames).</summary>
-    private const int OpeningFrames = 600;
+    /// <summary>
+    /// The longest wait for the player's view to come on (60 s of frames): long enough for a whole opening cut
+    /// scene, whose shot cameras would otherwise be timed in place of the player's view, and whose end changes the
+    /// picture (the fog goes) after the tight loop has taken its copy of the scene.
+    /// </summary>
+    private const int OpeningFrames = 3600;
 
     public static int Run(GameOptions options)
     {
@@ -60,6 +64,7 @@ internal static class RenderBenchmark
         var hud = new FrameTimes(frames);
         var tight = new FrameTimes(frames);
         var stoppedAt = -1;
+        var viewOnAt = -1;
         long allocated = 0;
         int drawCalls;
         using (var renderer = new SceneRenderer(runtime.Log))
@@ -73,6 +78,7 @@ internal static class RenderBenchmark
             // The story's opening turns the player's view on as its picture fades in: the tight loop, which takes
             // the cameras once, must take them after that, or it would time a picture with no view in it.
             for (var i = 0; i < OpeningFrames && !PlayerViewIsOn(runtime); i++) EngineFrame(renderer, runtime, overlay, player, frame++, canvas, target, letterbox);
+            viewOnAt = PlayerViewIsOn(runtime) ? frame : -1;
             using var loop = new TightLoop(runtime.Scenes.Active);
             for (var i = 0; i < WarmUpFrames; i++)
             {
@@ -101,6 +107,7 @@ internal static class RenderBenchmark
         Console.WriteLine(string.Create(c, $"  engine:      median {ours.Median:0.00} ms, p95 {ours.Percentile95:0.00} ms (of which the frame tick median {logic.Median:0.00} ms, the HUD median {hud.Median:0.00} ms), {allocated / (double)frames:0} bytes allocated per frame"));
         Console.WriteLine(string.Create(c, $"  tight loop:  median {tight.Median:0.00} ms, p95 {tight.Percentile95:0.00} ms"));
         Console.WriteLine(string.Create(c, $"  ratio:       median {ours.Median / Math.Max(tight.Median, 1e-6):0.00} ×, p95 {ours.Percentile95 / Math.Max(tight.Percentile95, 1e-6):0.00} ×"));
+        Console.WriteLine(viewOnAt < 0 ? $"  note: the player's view never came on in {OpeningFrames} frames; the opening's cameras were timed." : $"  the player's view came on after {viewOnAt} frames of the opening; timing started after it.");
         if (stoppedAt >= 0) Console.WriteLine($"  note: the mission ended at frame {stoppedAt}; from then on the world stood still.");
         return 0;
     }
