@@ -129,8 +129,11 @@ internal sealed class SceneRenderer : IDisposable
                 var camera = cameras[i];
                 if (camera.Target is { } picture && !IsDue(picture)) continue;
                 camera.BeforeRender?.Invoke();
-                shader.SetShadowsOn(shadowed && camera == shadowCamera);
-                DrawCamera(registry, camera, frame);
+                if (!IsCovered(cameras, i))
+                {
+                    shader.SetShadowsOn(shadowed && camera == shadowCamera);
+                    DrawCamera(registry, camera, frame);
+                }
                 camera.AfterRender?.Invoke();
             }
         }
@@ -177,13 +180,35 @@ internal sealed class SceneRenderer : IDisposable
 
     private static Vector3 ToVector(EngineColor c) => new(c.R, c.G, c.B);
 
+    /// <summary>The lowest screen camera that shows: the shadows are laid out round the view the player sees.</summary>
     private EngineCamera? FirstScreenCamera()
     {
         for (var i = 0; i < cameras.Count; i++)
         {
-            if (cameras[i].Target is null) return cameras[i];
+            if (cameras[i].Target is null && !IsCovered(cameras, i)) return cameras[i];
         }
         return null;
+    }
+
+    /// <summary>
+    /// Whether a later camera of <paramref name="cameras"/> (sorted by depth) clears and draws over the whole of
+    /// camera <paramref name="index"/>'s viewport on the same screen: nothing of its picture would show, so it is not
+    /// drawn. A car's camera waits under the ninja's this way until his is switched off, and would otherwise draw
+    /// the whole coast every frame for nothing.
+    /// </summary>
+    internal static bool IsCovered(List<EngineCamera> cameras, int index)
+    {
+        var under = cameras[index];
+        if (under.Target is not null) return false;
+        var u = under.Viewport;
+        for (var j = index + 1; j < cameras.Count; j++)
+        {
+            var over = cameras[j];
+            if (over.Target is not null) continue;
+            var o = over.Viewport;
+            if (o.X <= u.X && o.Y <= u.Y && o.X + o.Width >= u.X + u.Width && o.Y + o.Height >= u.Y + u.Height) return true;
+        }
+        return false;
     }
 
     private void RefreshBatches(RenderRegistry registry)

@@ -9,7 +9,7 @@ namespace Kunai.Desktop.Rendering;
 
 /// <summary>
 /// The yardstick of the render benchmark: the fastest plain Raylib program we know to draw a scene's picture. It
-/// keeps every saving of <see cref="SceneRenderer"/> (merged scenery, the still scenery's shadows drawn once for
+/// keeps every saving of <see cref="SceneRenderer"/> (merged scenery, cameras hidden under others left out, the still scenery's shadows drawn once for
 /// each place of the shadow box, culling by view, nearest scenery first, the sky after the scene, passes handed to
 /// the driver in parts, the minimap every other frame, the figures merged into a few meshes) and drops the engine:
 /// no frame tick, no registry walk, no lookups, no canvases or GUI pass. The scene's lists, lights and fog are taken
@@ -47,6 +47,10 @@ internal sealed class TightLoop : IDisposable
         meshes = registry.Meshes;
         scenery.Rebuild(registry.Meshes, registry.StaticVersion, upwardFacesOnly: false);
         registry.CamerasByDepth(cameras);
+        for (var i = cameras.Count - 1; i >= 0; i--)
+        {
+            if (SceneRenderer.IsCovered(cameras, i)) cameras.RemoveAt(i);
+        }
         foreach (var camera in cameras)
         {
             if (camera.Target is { } texture)
