@@ -184,9 +184,16 @@ internal static class ShaderSource
             vec3 ambient = ambientColor * (0.62 + 0.38 * n.y);
             vec3 color = base * (ambient + sunColor * max(facing, 0.0) * light);
             vec3 toEye = normalize(cameraPosition - fragPosition);
-            float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+            // Powers by multiplying: a software rasteriser's pow is a logarithm and an exponential for every pixel.
+            float grazing = 1.0 - max(dot(n, toEye), 0.0);
+            float fresnel = grazing * grazing * grazing;
             color = mix(color, ambientColor * 1.1 + vec3(0.08, 0.12, 0.16), fresnel * 0.55);
-            float glint = pow(max(dot(reflect(-sunDirection, n), toEye), 0.0), 90.0);
+            float g = max(dot(reflect(-sunDirection, n), toEye), 0.0);
+            float g2 = g * g;
+            float g8 = g2 * g2; g8 *= g8;
+            float g16 = g8 * g8;
+            float g64 = g16 * g16; g64 *= g64;
+            float glint = g64 * g16 * g8 * g2;
             color += sunColor * glint * 0.9 * light;
         #endif
             finalColor = vec4(mix(fogColor, color, fragVisible), fragColor.a);
