@@ -194,6 +194,8 @@ public sealed class FootprintMeshes(WorldMeshes meshes, WorldLook look)
         var s = f.Size;
         var wood = new Color(0.52f, 0.38f, 0.25f);
         Box(f, new Vector3(0f, 0f, 0f), new Vector3(s.X, s.Y, s.Z), wood, wood * 1.1f);
+        var (centre, size, tilt) = Landmarks.PierRamp(f);
+        Lit(f).AddBox(centre, size, wood * 0.95f, tilt, wood * 1.05f);
         for (var z = -s.Z / 2f + 2f; z < s.Z / 2f; z += 5f)
         {
             foreach (var x in new[] { -s.X / 2f + 0.3f, s.X / 2f - 0.3f }) Box(f, new Vector3(x, -2.5f, z), new Vector3(0.4f, 5f, 0.4f), wood * 0.6f);

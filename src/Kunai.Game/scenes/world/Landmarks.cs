@@ -8,6 +8,14 @@ public static class Landmarks
     public const float SquareHalf = 15f;
     public const float PierLength = 40f;
 
+    /// <summary>Top of the pier's deck above the quay: higher than a stride, so a ramp leads up to it from the quay.</summary>
+    public const float PierDeckTop = 0.5f;
+
+    /// <summary>How far the ramp at the pier's foot reaches back onto the quay.</summary>
+    public const float PierRampLength = 2.5f;
+
+    private const float PierRampThickness = 0.3f;
+
     public static void Place(WorldPlan plan)
     {
         Lighthouse(plan);
@@ -23,6 +31,19 @@ public static class Landmarks
         var ground = plan.GroundAt(at.X, at.Z);
         plan.Add(new Footprint(FootprintKind.Lighthouse, new Vector3(at.X, ground, at.Z), new Vector3(5f, 19f, 5f), 0f, 1));
         plan.Add(new Footprint(FootprintKind.House, new Vector3(at.X + 8f, ground, at.Z - 6f), new Vector3(7f, 3f, 5f), 20f, 2));
+    }
+
+    /// <summary>Where a pier's foot meets the quay (the deck runs on from there along +Z).</summary>
+    public static float PierFoot(Footprint pier) => pier.Base.Z - pier.Size.Z / 2f;
+
+    /// <summary>The ramp from the quay up to a pier's deck: the solid's centre, size and tilt, its top flush with the deck.</summary>
+    public static (Vector3 Centre, Vector3 Size, Quaternion Tilt) PierRamp(Footprint pier)
+    {
+        var angle = MathF.Atan2(PierDeckTop, PierRampLength);
+        var top = new Vector3(pier.Base.X, pier.Base.Y, PierFoot(pier));
+        var centre = top + new Vector3(0f, PierDeckTop / 2f - PierRampThickness / 2f * MathF.Cos(angle), -PierRampLength / 2f);
+        var size = new Vector3(pier.Size.X, PierRampThickness, MathF.Sqrt(PierRampLength * PierRampLength + PierDeckTop * PierDeckTop));
+        return (centre, size, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle));
     }
 
     private static void Harbour(WorldPlan plan)

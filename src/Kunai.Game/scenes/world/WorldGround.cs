@@ -5,7 +5,8 @@ namespace Kunai.Game.Scenes.World;
 /// <summary>
 /// The height a walker stands at anywhere on the coast, read as the ground's colliders give it: the flat slab at
 /// 0 and, elsewhere, the tilted plane of each collider tile. Sampled once from the terrain, so a lookup costs a
-/// few multiplications; navigation puts its path corners and agents on it.
+/// few multiplications; navigation puts its path corners and agents on it. A pier's deck and the ramp up to it are
+/// ground too: walkers on the pier stand on its boards, not on the sea bed under them.
 /// </summary>
 public sealed class WorldGround
 {
@@ -14,9 +15,11 @@ public sealed class WorldGround
     private readonly float[] corners;
     private readonly int columns;
     private readonly int rows;
+    private readonly Footprint[] piers;
 
-    public WorldGround(CoastTerrain terrain)
+    public WorldGround(CoastTerrain terrain, IEnumerable<Footprint>? piers = null)
     {
+        this.piers = piers?.ToArray() ?? Array.Empty<Footprint>();
         columns = (int)MathF.Ceiling((WorldPlaces.Max.X - WorldPlaces.Min.X) / Cell) + 1;
         rows = (int)MathF.Ceiling((WorldPlaces.Max.Y - WorldPlaces.Min.Y) / Cell) + 1;
         corners = new float[columns * rows];
@@ -28,6 +31,7 @@ public sealed class WorldGround
     /// <summary>Height of the walkable ground at (x, z).</summary>
     public float HeightAt(float x, float z)
     {
+        if (OnPier(x, z, out var deck, out _)) return deck;
         var onSlab = x >= CoastTerrain.FlatMin.X && x <= CoastTerrain.FlatMax.X && z >= CoastTerrain.FlatMin.Y && z <= CoastTerrain.FlatMax.Y;
         if (!Tile(x, z, out var i, out var k) || (onSlab && SlabOnly(i, k))) return onSlab ? 0f : CoastTerrain.SeaBed;
         var (mean, slopeX, slopeZ) = Plane(i, k);
@@ -40,10 +44,28 @@ public sealed class WorldGround
     /// <summary>Rise per metre of the ground at (x, z): 0 on the slab.</summary>
     public float SlopeAt(float x, float z)
     {
+        if (OnPier(x, z, out _, out var rise)) return rise;
         var onSlab = x >= CoastTerrain.FlatMin.X && x <= CoastTerrain.FlatMax.X && z >= CoastTerrain.FlatMin.Y && z <= CoastTerrain.FlatMax.Y;
         if (!Tile(x, z, out var i, out var k) || (onSlab && SlabOnly(i, k))) return 0f;
         var (_, slopeX, slopeZ) = Plane(i, k);
         return MathF.Sqrt(slopeX * slopeX + slopeZ * slopeZ);
+    }
+
+    /// <summary>On a pier's deck or its ramp: the boards' height there and their rise per metre.</summary>
+    private bool OnPier(float x, float z, out float height, out float rise)
+    {
+        foreach (var pier in piers)
+        {
+            var foot = Landmarks.PierFoot(pier);
+            if (MathF.Abs(x - pier.Base.X) >= pier.Size.X / 2f || z < foot - Landmarks.PierRampLength || z > foot + pier.Size.Z) continue;
+            var up = MathF.Min((z - foot + Landmarks.PierRampLength) / Landmarks.PierRampLength, 1f);
+            height = pier.Base.Y + Landmarks.PierDeckTop * up;
+            rise = up < 1f ? Landmarks.PierDeckTop / Landmarks.PierRampLength : 0f;
+            return true;
+        }
+        height = 0f;
+        rise = 0f;
+        return false;
     }
 
     private bool Tile(float x, float z, out int i, out int k)

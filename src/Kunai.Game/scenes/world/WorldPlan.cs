@@ -28,7 +28,7 @@ public sealed class WorldPlan
     {
         Seed = seed;
         Terrain = new CoastTerrain(seed);
-        ground = new Lazy<WorldGround>(() => new WorldGround(Terrain));
+        ground = new Lazy<WorldGround>(() => new WorldGround(Terrain, footprints.Where(f => f.Kind == FootprintKind.Pier)));
         wet = new Lazy<WetMap>(() => new WetMap(Terrain));
         Roads = CoastRoads.All;
         reserved.Add((YardMin, YardMax));

@@ -27,8 +27,14 @@ public static class WorldSolids
                     var wall = YardWall.Solid(solids, f.Base + new Vector3(0f, f.Size.Y / 2f, 0f), f.Size);
                     wall.Transform.Rotation = f.Rotation;
                     break;
-                case FootprintKind.Boat:
                 case FootprintKind.Pier:
+                    Box(solids, f, new Vector3(f.Size.X, 1f, f.Size.Z), 0f);
+                    var (centre, size, tilt) = Landmarks.PierRamp(f);
+                    var ramp = solids.CreateChild("PierRamp", centre);
+                    ramp.Transform.Rotation = tilt;
+                    ramp.AddComponent<BoxCollider>().Size = size;
+                    break;
+                case FootprintKind.Boat:
                 case FootprintKind.Crane:
                     Box(solids, f, new Vector3(f.Size.X, 1f, f.Size.Z), 0f);
                     break;

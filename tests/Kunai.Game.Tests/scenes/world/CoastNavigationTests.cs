@@ -31,7 +31,7 @@ public class CoastNavigationTests
         var runtime = StoryRuntime();
         var navigation = runtime.Scenes.Active.GetSystem<NavigationSystem>()!;
         var plan = new WorldPlan();
-        var ground = new WorldGround(plan.Terrain);
+        var ground = plan.Ground;
         var (from, to) = Route(name);
         var corners = new List<Vector3>();
 
@@ -55,7 +55,7 @@ public class CoastNavigationTests
     public void a_walker_sent_up_the_villa_hill_climbs_with_the_ground()
     {
         var runtime = StoryRuntime();
-        var ground = new WorldGround(new WorldPlan().Terrain);
+        var ground = new WorldPlan().Ground;
         var body = runtime.Scenes.Active.CreateEntity("Walker");
         body.Transform.Position = new Vector3(-70f, 0f, 20f);
         var walker = body.AddComponent<NavAgent>();
@@ -84,6 +84,22 @@ public class CoastNavigationTests
         Assert.True(navigation.IsWalkable(new Vector3(WorldPlaces.ClimbLanding.X, 0f, WorldPlaces.ClimbLanding.Z)));
         var house = new WorldPlan().Footprints.First(f => f.Kind == FootprintKind.House);
         Assert.False(navigation.IsWalkable(house.Base));
+    }
+
+    [Fact]
+    public void a_path_from_the_quay_to_the_pier_end_goes_up_the_ramp_and_ends_on_the_deck()
+    {
+        var runtime = StoryRuntime();
+        var navigation = runtime.Scenes.Active.GetSystem<NavigationSystem>()!;
+        var corners = new List<Vector3>();
+
+        Assert.Equal(PathStatus.Complete, navigation.FindPath(WorldPlaces.Harbour, WorldPlaces.PierEnd, corners));
+
+        Assert.Equal(Landmarks.PierDeckTop, corners[^1].Y, 2);
+        Assert.Equal(Landmarks.PierDeckTop, navigation.HeightAt(WorldPlaces.PierEnd - new Vector3(0f, 0f, 20f)), 2);
+        var rampMiddle = new Vector3(WorldPlaces.Harbour.X, 0f, CoastTerrain.FlatMax.Y - Landmarks.PierRampLength / 2f);
+        Assert.Equal(Landmarks.PierDeckTop / 2f, navigation.HeightAt(rampMiddle), 2);
+        Assert.True(navigation.IsWalkable(rampMiddle));
     }
 
     private static bool Inside(Footprint f, Vector3 p)

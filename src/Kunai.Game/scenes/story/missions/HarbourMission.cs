@@ -20,7 +20,7 @@ public sealed class HarbourMission : StoryMission
     public const int GuardCount = 6;
 
     /// <summary>The top of the pier's deck, where its guards stand.</summary>
-    public const float PierDeck = 0.5f;
+    public const float PierDeck = Landmarks.PierDeckTop;
 
     public override string Name => "The harbour";
 
@@ -80,8 +80,6 @@ public sealed class HarbourMission : StoryMission
         box.Size = new Vector3(0.8f, 0.5f, 0.5f);
         box.Color = new Color(0.55f, 0.35f, 0.15f);
 
-        // The deck stands higher than a stride above the quay: a ramp up to it from the quay.
-        MissionKit.Ramp(root, new Vector3(WorldPlaces.Harbour.X, 0f, CoastTerrain.FlatMax.Y), 6f, 2.5f, PierDeck);
         MissionKit.Sign(context, root, "PierSign", h + new Vector3(4f, 0f, 6f), MissionKit.SignColor);
         return root;
     }

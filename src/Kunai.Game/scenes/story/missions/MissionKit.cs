@@ -85,26 +85,6 @@ public static class MissionKit
     public static Entity Wall(MissionContext context, Entity root, Vector3 at, Vector3 size, Color color) =>
         YardWall.Build(root, context.Ground(at) + new Vector3(0f, size.Y / 2f, 0f), size, color);
 
-    /// <summary>
-    /// A ramp of <paramref name="length"/> metres running north (+Z) up to a deck <paramref name="rise"/> high whose
-    /// edge is at <paramref name="top"/>: the ninja walks up a slope where a step would be too high to climb.
-    /// </summary>
-    public static Entity Ramp(Entity root, Vector3 top, float width, float length, float rise)
-    {
-        var angle = MathF.Atan2(rise, length);
-        const float thickness = 0.3f;
-        var centre = top + new Vector3(0f, rise / 2f - thickness / 2f * MathF.Cos(angle), -length / 2f);
-        var ramp = root.CreateChild("Ramp", centre);
-        ramp.Transform.LocalEulerAngles = new Vector3(-angle * 180f / MathF.PI, 0f, 0f);
-        var size = new Vector3(width, thickness, MathF.Sqrt(length * length + rise * rise));
-        ramp.AddComponent<BoxCollider>().Size = size;
-        var mesh = ramp.AddComponent<MeshRenderer>();
-        mesh.Size = size;
-        mesh.Color = new Color(0.55f, 0.4f, 0.25f);
-        mesh.Static = true;
-        return ramp;
-    }
-
     /// <summary>A wooden deck whose top is at <paramref name="top"/>, solid to stand on, reaching down into the ground.</summary>
     public static Entity Deck(Entity root, string name, Vector3 top, Vector2 size, float depth = 3f)
     {
