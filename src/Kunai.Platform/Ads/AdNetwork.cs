@@ -1,5 +1,6 @@
 using Kunai.Engine.Components;
 using Kunai.Engine.Hosting;
+using Kunai.Engine.Input;
 using Kunai.Engine.UI;
 
 namespace Kunai.Platform.Ads;
@@ -28,6 +29,9 @@ public sealed class AdNetwork : Component, IFrameUpdate, IScreenCover
     public const float LoadSeconds = 0.5f;
     public const float SlowLoadSeconds = 6f;
     public const float FailSeconds = 2f;
+
+    /// <summary>The key that presses the full-screen advert's close control once it shows: the menus' back key.</summary>
+    public const Key CloseKey = Key.Backspace;
 
     /// <summary>Real seconds before an interstitial's close control appears.</summary>
     public const float CloseDelaySeconds = 3f;
@@ -152,6 +156,8 @@ public sealed class AdNetwork : Component, IFrameUpdate, IScreenCover
     public void CoveredFrame(float realDelta)
     {
         AdvanceLoads();
+        // Nothing of the game runs under the cover, so the close control's key reaches it alone.
+        if (Input.WasPressed(CloseKey) && screens is { Close.Entity.ActiveInHierarchy: true }) CloseAdvert();
         var elapsed = (float)(Time.RealTime - openedAt);
         if (open == AdFormat.Interstitial)
         {

@@ -27,7 +27,7 @@ public sealed class HouseAdverts
     private static readonly (string Heading, string Body)[] Adverts =
     {
         ("KUNAI ARCADE", "One-on-one fights against the clan's best.\nWin coins in every bout!"),
-        ("THE STEALTH YARD", "Slip past the cameras and the lookouts.\nHow quiet can you be?"),
+        ("THE HARBOUR", "Slip past the cameras and the lookouts.\nHow quiet can you be?"),
         ("NEW BLADES IN THE STORE", "Throwing stars, the bow and the sword:\nyour coins go further this week."),
     };
 
@@ -86,7 +86,7 @@ public sealed class HouseAdverts
         progressFill.Sprite = null;
         progressFill.Fill = ImageFill.Horizontal;
 
-        close = UiParts.Button(screen, CloseName, "Close ×", new Color(0.95f, 0.95f, 0.95f), new Color(0.1f, 0.1f, 0.1f), new Vector2(1f, 0f), new Vector2(190f, 46f), new Vector2(-24f, 24f), 20f);
+        close = UiParts.Button(screen, CloseName, "Close ×", new Color(0.95f, 0.95f, 0.95f), new Color(0.1f, 0.1f, 0.1f), new Vector2(1f, 0f), new Vector2(300f, 46f), new Vector2(-24f, 24f), 20f);
         closeCaption = close.Entity.GetComponentInChildren<Label>()!;
         screen.SetActive(false);
     }
@@ -106,7 +106,7 @@ public sealed class HouseAdverts
         progressFill.FillAmount = 0f;
         countdown.Text = "";
         shownSeconds = -1;
-        closeCaption.Text = format == AdFormat.RewardedVideo ? "Close (no reward)" : "Close ×";
+        closeCaption.Text = format == AdFormat.RewardedVideo ? "Close, no reward  [Backspace]" : "Close ×  [Backspace]";
         close.Entity.SetActive(format == AdFormat.RewardedVideo);
         spinner.RectTransform.LocalAngle = 0f;
         screen.SetActive(true);

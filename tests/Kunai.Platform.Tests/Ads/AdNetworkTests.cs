@@ -94,6 +94,33 @@ public sealed class AdNetworkTests
     }
 
     [Fact]
+    public void the_close_key_closes_the_advert_only_once_its_close_control_shows()
+    {
+        var (game, network, events) = Create(AdFill.Fill);
+        network.LoadInterstitial("Default");
+        game.RunSeconds(AdNetwork.LoadSeconds + 0.1);
+        network.ShowInterstitial("OnSuccess");
+        game.RunFrames(1);
+
+        Tap(game, AdNetwork.CloseKey);
+        Assert.True(network.IsCovering);
+
+        game.RunSeconds(AdNetwork.CloseDelaySeconds + 0.1);
+        Tap(game, AdNetwork.CloseKey);
+        Assert.False(network.IsCovering);
+        game.RunFrames(1);
+        Assert.Equal("closed OnSuccess", events[^1]);
+    }
+
+    private static void Tap(TestGame game, Kunai.Engine.Input.Key key)
+    {
+        game.Runtime.Input.SetKey(key, true);
+        game.RunFrames(1);
+        game.Runtime.Input.SetKey(key, false);
+        game.RunFrames(1);
+    }
+
+    [Fact]
     public void a_rewarded_video_completes_after_its_time_and_one_closed_early_pays_nothing()
     {
         var (game, network, events) = Create(AdFill.Fill);
