@@ -5,6 +5,7 @@ using Kunai.Engine.Scenes;
 using Kunai.Engine.Tweens;
 using Kunai.Engine.UI;
 using Kunai.Platform.Icons;
+using Kunai.Platform.Notices;
 using Kunai.Platform.Touch;
 
 namespace Kunai.Platform.Fighting;
@@ -53,7 +54,7 @@ public static class FightScreens
     private static Entity MainMenu(Entity canvas, FightingGame game)
     {
         var screen = Panel(canvas, "FightMainMenu", new Vector2(460f, 300f));
-        Text(screen, "FightMainMenuTitle", "Arcade", 44f, Gold, new Vector2(0.5f, 0f), new Vector2(400f, 70f), new Vector2(0f, 36f), bold: true);
+        UiParts.Text(screen, "FightMainMenuTitle", "Arcade", 44f, Gold, new Vector2(0.5f, 0f), new Vector2(400f, 70f), new Vector2(0f, 36f), bold: true);
         ScreenButton(screen, "FightButton", "Fight", Accent, new Vector2(0f, -110f), ConfirmKey).OnClick.Add(game, nameof(FightingGame.StartBattle));
         ScreenButton(screen, "FightMainMenuExit", "Main menu", ControlColor, new Vector2(0f, -40f), MenuKey).OnClick.Add(game, nameof(FightingGame.BackToMainMenu));
         screen.SetActive(false);
@@ -69,16 +70,16 @@ public static class FightScreens
 
         (hud.Player1Health, hud.Player1Name, hud.Player1Rounds) = HealthBar(screen, "Player1", left: true);
         (hud.Player2Health, hud.Player2Name, hud.Player2Rounds) = HealthBar(screen, "Player2", left: false);
-        var clockPlate = Image(screen, "ClockPlate", new Color(0f, 0f, 0f, 0.55f), new Vector2(0.5f, 0f), new Vector2(76f, 56f), new Vector2(0f, 14f));
-        hud.Clock = Text(clockPlate.Entity, "Clock", "60", 34f, Ink, new Vector2(0.5f), new Vector2(76f, 56f), bold: true);
-        hud.Announcement = Text(screen, "Announcement", "", 72f, Gold, new Vector2(0.5f, 0.38f), new Vector2(900f, 110f), bold: true);
-        hud.Combo = Text(screen, "Combo", "", 30f, Gold, new Vector2(0f, 0.3f), new Vector2(220f, 50f), new Vector2(130f, 0f), bold: true);
+        var clockPlate = UiParts.Plate(screen, "ClockPlate", new Color(0f, 0f, 0f, 0.55f), new Vector2(0.5f, 0f), new Vector2(76f, 56f), new Vector2(0f, 14f));
+        hud.Clock = UiParts.Text(clockPlate.Entity, "Clock", "60", 34f, Ink, new Vector2(0.5f), new Vector2(76f, 56f), bold: true);
+        hud.Announcement = UiParts.Text(screen, "Announcement", "", 72f, Gold, new Vector2(0.5f, 0.38f), new Vector2(900f, 110f), bold: true);
+        hud.Combo = UiParts.Text(screen, "Combo", "", 30f, Gold, new Vector2(0f, 0.3f), new Vector2(220f, 50f), new Vector2(130f, 0f), bold: true);
 
-        var pause = Image(screen, "PauseButton", ControlColor, new Vector2(0.5f, 0f), new Vector2(56f, 56f), new Vector2(0f, 80f));
-        var icon = Image(pause.Entity, "PauseIcon", Ink, new Vector2(0.5f), new Vector2(30f, 30f));
+        var pause = UiParts.Plate(screen, "PauseButton", ControlColor, new Vector2(0.5f, 0f), new Vector2(56f, 56f), new Vector2(0f, 80f));
+        var icon = UiParts.Plate(pause.Entity, "PauseIcon", Ink, new Vector2(0.5f), new Vector2(30f, 30f));
         icon.Sprite = FightIcons.Pause;
         icon.RaycastTarget = false;
-        Text(pause.Entity, "PauseKey", "[P]", 11f, Ink, new Vector2(0.5f, 1f), new Vector2(56f, 14f), new Vector2(0f, -2f));
+        UiParts.Text(pause.Entity, "PauseKey", "[P]", 11f, Ink, new Vector2(0.5f, 1f), new Vector2(56f, 14f), new Vector2(0f, -2f));
         var pauseButton = pause.Entity.AddComponent<Button>();
         pauseButton.OnClick.Add(game, nameof(FightingGame.PauseButton));
         pause.Entity.AddComponent<KeyShortcut>().Key = PauseKey;
@@ -102,19 +103,19 @@ public static class FightScreens
     {
         var anchor = new Vector2(left ? 0f : 1f, 0f);
         var side = left ? 1f : -1f;
-        var frame = Image(screen, name + "HealthFrame", new Color(0f, 0f, 0f, 0.6f), anchor, new Vector2(380f, 30f), new Vector2(side * 24f, 24f));
-        var bar = Image(frame.Entity, name + "Health", HealthColor, new Vector2(0.5f), new Vector2(372f, 22f));
+        var frame = UiParts.Plate(screen, name + "HealthFrame", new Color(0f, 0f, 0f, 0.6f), anchor, new Vector2(380f, 30f), new Vector2(side * 24f, 24f));
+        var bar = UiParts.Plate(frame.Entity, name + "Health", HealthColor, new Vector2(0.5f), new Vector2(372f, 22f));
         bar.Sprite = null;
         bar.Fill = ImageFill.Horizontal;
         // The bars empty towards the clock in the middle, as arcade bars do.
         bar.FillOrigin = left ? FillOrigin.Right : FillOrigin.Left;
         bar.RaycastTarget = false;
-        var label = Text(screen, name + "Name", "", 22f, Ink, anchor, new Vector2(300f, 30f), new Vector2(side * 24f, 60f), bold: true);
+        var label = UiParts.Text(screen, name + "Name", "", 22f, Ink, anchor, new Vector2(300f, 30f), new Vector2(side * 24f, 60f), bold: true);
         label.Alignment = left ? TextAlign.Left : TextAlign.Right;
         var rounds = new Image[Battle.RoundsToWin];
         for (var i = 0; i < rounds.Length; i++)
         {
-            rounds[i] = Image(screen, name + "Round" + (i + 1), FightHud.RoundOpen, anchor, new Vector2(18f, 18f), new Vector2(side * (386f - i * 26f), 62f));
+            rounds[i] = UiParts.Plate(screen, name + "Round" + (i + 1), FightHud.RoundOpen, anchor, new Vector2(18f, 18f), new Vector2(side * (386f - i * 26f), 62f));
             rounds[i].Sprite = FightIcons.Circle;
             rounds[i].RaycastTarget = false;
         }
@@ -125,7 +126,7 @@ public static class FightScreens
     {
         var screen = Panel(canvas, "PauseScreen", new Vector2(420f, 300f));
         screen.AddComponent<OpenCloseTween>().Animation = OpenAnimation.Scale;
-        Text(screen, "PauseTitle", "Paused", 40f, Ink, new Vector2(0.5f, 0f), new Vector2(380f, 70f), new Vector2(0f, 36f), bold: true);
+        UiParts.Text(screen, "PauseTitle", "Paused", 40f, Ink, new Vector2(0.5f, 0f), new Vector2(380f, 70f), new Vector2(0f, 36f), bold: true);
         var resume = ScreenButton(screen, "ResumeButton", "Resume", Gold, new Vector2(0f, -110f), ConfirmKey, dark: true);
         resume.OnClick.Add(game, nameof(FightingGame.Resume));
         ScreenButton(screen, "PauseMainMenu", "Main menu", ControlColor, new Vector2(0f, -40f), MenuKey).OnClick.Add(game, nameof(FightingGame.BackToMainMenu));
@@ -137,7 +138,7 @@ public static class FightScreens
     {
         var screen = Panel(canvas, name, new Vector2(440f, 300f));
         screen.AddComponent<OpenCloseTween>().Animation = OpenAnimation.Scale;
-        Text(screen, name + "Title", title, 46f, accent, new Vector2(0.5f, 0f), new Vector2(400f, 70f), new Vector2(0f, 36f), bold: true);
+        UiParts.Text(screen, name + "Title", title, 46f, accent, new Vector2(0.5f, 0f), new Vector2(400f, 70f), new Vector2(0f, 36f), bold: true);
         ScreenButton(screen, name + "Repeat", again, accent, new Vector2(0f, -110f), ConfirmKey, dark: true).OnClick.Add(game, nameof(FightingGame.RepeatBattle));
         ScreenButton(screen, name + "MainMenu", "Main menu", ControlColor, new Vector2(0f, -40f), MenuKey).OnClick.Add(game, nameof(FightingGame.BackToMainMenu));
         screen.SetActive(false);
@@ -152,9 +153,9 @@ public static class FightScreens
     /// <summary>A round on-screen control that reacts as the finger lands, with its key.</summary>
     private static Entity Control(Entity pad, string name, Key key, Vector2 offset)
     {
-        var image = Image(pad, name, ControlColor, Vector2.One, new Vector2(ButtonSize), offset);
+        var image = UiParts.Plate(pad, name, ControlColor, Vector2.One, new Vector2(ButtonSize), offset);
         image.Sprite = FightIcons.Circle;
-        Text(image.Entity, name + "Label", $"{name}\n[{KeyName(key)}]", 16f, Ink, new Vector2(0.5f), new Vector2(ButtonSize));
+        UiParts.Text(image.Entity, name + "Label", $"{name}\n[{KeyName(key)}]", 16f, Ink, new Vector2(0.5f), new Vector2(ButtonSize));
         image.Entity.AddComponent<KeyShortcut>().Key = key;
         return image.Entity;
     }
@@ -162,36 +163,15 @@ public static class FightScreens
     private static string KeyName(Key key) => key == Key.Space ? "Space" : key.ToString();
 
     private static Entity Panel(Entity canvas, string name, Vector2 size) =>
-        Image(canvas, name, Plate, new Vector2(0.5f), size).Entity;
+        UiParts.Plate(canvas, name, Plate, new Vector2(0.5f), size).Entity;
 
     private static Button ScreenButton(Entity screen, string name, string caption, Color color, Vector2 offset, Key key, bool dark = false)
     {
-        var image = Image(screen, name, color, new Vector2(0.5f, 1f), new Vector2(240f, 56f), offset);
-        Text(image.Entity, name + "Label", $"{caption}  [{KeyName(key)}]", 22f, dark ? Color.Black : Ink, new Vector2(0.5f), new Vector2(240f, 56f), bold: true);
+        var image = UiParts.Plate(screen, name, color, new Vector2(0.5f, 1f), new Vector2(240f, 56f), offset);
+        UiParts.Text(image.Entity, name + "Label", $"{caption}  [{KeyName(key)}]", 22f, dark ? Color.Black : Ink, new Vector2(0.5f), new Vector2(240f, 56f), bold: true);
         var button = image.Entity.AddComponent<Button>();
         button.TargetGraphic = image;
         image.Entity.AddComponent<KeyShortcut>().Key = key;
         return button;
-    }
-
-    private static Image Image(Entity parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 offset = default)
-    {
-        var image = parent.CreateChild(name).AddComponent<Image>();
-        image.Sprite = PlatformIcons.RoundedRect;
-        image.Color = color;
-        image.RectTransform.Place(anchor, size, offset);
-        return image;
-    }
-
-    private static Label Text(Entity parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 box, Vector2 offset = default, bool bold = false)
-    {
-        var label = parent.CreateChild(name).AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Bold = bold;
-        label.Alignment = TextAlign.Center;
-        label.RectTransform.Place(anchor, box, offset);
-        return label;
     }
 }
