@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kunai.Engine.Rendering;
 using Kunai.Game.Content;
+using Kunai.Testing;
 
 namespace Kunai.Game.Tests.Content;
 
@@ -25,16 +26,8 @@ public class SceneryMeshesTests
     {
         var mesh = Make(name);
         Assert.True(mesh.TriangleCount > 0);
-        for (var t = 0; t < mesh.Indices.Length; t += 3)
-        {
-            var a = mesh.Positions[mesh.Indices[t]];
-            var b = mesh.Positions[mesh.Indices[t + 1]];
-            var c = mesh.Positions[mesh.Indices[t + 2]];
-            var front = Vector3.Cross(b - a, c - a);
-            if (front.LengthSquared() < 1e-10f) continue;
-            var normals = mesh.Normals[mesh.Indices[t]] + mesh.Normals[mesh.Indices[t + 1]] + mesh.Normals[mesh.Indices[t + 2]];
-            Assert.True(Vector3.Dot(front, normals) > 0f, $"{name}: triangle {t / 3} faces against its normals");
-        }
+        var against = MeshWinding.FirstTriangleAgainstNormals(mesh);
+        Assert.True(against < 0, $"{name}: triangle {against} faces against its normals");
     }
 
     [Fact]
